@@ -1,0 +1,256 @@
+using System.Reflection;
+
+namespace SchoolBus.Engine.Scenes;
+
+/// <summary>Calls the lifecycle methods of every live component in creation order.</summary>
+public sealed class Lifecycle
+{
+    private readonly List<Component> live = new();
+    private readonly List<GameObject> pendingDestroy = new();
+    private readonly Dictionary<Type, Phases> overrides = new();
+    private readonly Game game;
+
+    internal Lifecycle(Game game) => this.game = game;
+
+    [Flags]
+    private enum Phases
+    {
+        None = 0,
+        FixedUpdate = 1,
+        Update = 2,
+        LateUpdate = 4,
+        OnGUI = 8,
+    }
+
+    public int LiveCount => live.Count;
+
+    internal IReadOnlyList<Component> Live => live;
+
+    /// <summary>Brings a freshly built scene to life: Awake and OnEnable, object by object.</summary>
+    internal void Activate(Scene scene)
+    {
+        scene.Game = game;
+        var objects = scene.AllObjects().ToList();
+        foreach (var go in objects)
+        {
+            foreach (var c in go.Components)
+            {
+                live.Add(c);
+            }
+        }
+
+        foreach (var go in objects)
+        {
+            if (!go.Destroyed)
+            {
+                RefreshObject(go);
+            }
+        }
+    }
+
+    internal void Added(Component component)
+    {
+        live.Add(component);
+        Refresh(component);
+    }
+
+    internal void RefreshTree(GameObject root)
+    {
+        RefreshObject(root);
+        foreach (var child in root.transform.Children.ToArray())
+        {
+            RefreshTree(child.gameObject);
+        }
+    }
+
+    private void RefreshObject(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            Refresh(components[i]);
+        }
+    }
+
+    internal void Refresh(Component c)
+    {
+        if (c.Destroyed || c.gameObject.scene.Game != game)
+        {
+            return;
+        }
+
+        var objectActive = c.gameObject.activeInHierarchy;
+        if (objectActive && !c.Awoken)
+        {
+            c.Awoken = true;
+            Call(c, static x => x.Awake());
+            if (c.Destroyed)
+            {
+                return;
+            }
+        }
+
+        var shouldBeEnabled = objectActive && c.enabled && c.Awoken;
+        if (shouldBeEnabled && !c.EnabledCalled)
+        {
+            c.EnabledCalled = true;
+            Call(c, static x => x.OnEnable());
+        }
+        else if (!shouldBeEnabled && c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            if (!objectActive)
+            {
+                // Routines end with their object's deactivation, not with a component switched off.
+                game.Routines.StopAll(c);
+            }
+
+            Call(c, static x => x.OnDisable());
+        }
+    }
+
+    internal void Destroy(GameObject target)
+    {
+        if (!target.Destroyed && !pendingDestroy.Contains(target))
+        {
+            pendingDestroy.Add(target);
+        }
+    }
+
+    internal void RunStarts()
+    {
+        var count = live.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = live[i];
+            if (!c.Started && !c.Destroyed && c.EnabledCalled)
+            {
+                c.Started = true;
+                Call(c, static x => x.Start());
+            }
+        }
+    }
+
+    internal void FixedUpdate() => RunPhase(Phases.FixedUpdate, static c => c.FixedUpdate());
+
+    internal void Update() => RunPhase(Phases.Update, static c => c.Update());
+
+    internal void LateUpdate() => RunPhase(Phases.LateUpdate, static c => c.LateUpdate());
+
+    internal void OnGUI() => RunPhase(Phases.OnGUI, static c => c.OnGUI());
+
+    private void RunPhase(Phases phase, Action<Component> call)
+    {
+        var count = live.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = live[i];
+            if (c.Started && c.EnabledCalled && !c.Destroyed && (PhasesOf(c) & phase) != 0)
+            {
+                Call(c, call);
+            }
+        }
+    }
+
+    /// <summary>Destroys the objects marked during the frame, then forgets dead components.</summary>
+    internal void FlushDestroys()
+    {
+        while (pendingDestroy.Count > 0)
+        {
+            var batch = pendingDestroy.ToArray();
+            pendingDestroy.Clear();
+            foreach (var go in batch)
+            {
+                DestroyNow(go);
+            }
+        }
+
+        live.RemoveAll(static c => c.Destroyed);
+    }
+
+    /// <summary>Ends every object of a scene now (used when a scene is replaced).</summary>
+    internal void Unload(Scene scene)
+    {
+        foreach (var root in scene.RootObjects.ToArray())
+        {
+            DestroyNow(root);
+        }
+
+        scene.Game = null;
+        live.RemoveAll(static c => c.Destroyed);
+    }
+
+    private void DestroyNow(GameObject go)
+    {
+        if (go.Destroyed)
+        {
+            return;
+        }
+
+        foreach (var child in go.transform.Children.ToArray())
+        {
+            DestroyNow(child.gameObject);
+        }
+
+        go.Destroyed = true;
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c.EnabledCalled)
+            {
+                c.EnabledCalled = false;
+                Call(c, static x => x.OnDisable());
+            }
+
+            if (c.Awoken)
+            {
+                Call(c, static x => x.OnDestroy());
+            }
+
+            c.Destroyed = true;
+        }
+
+        game.Scheduler.CancelWhere(c => c.gameObject == go);
+        game.Routines.StopWhere(c => c.gameObject == go);
+        if (go.transform.Parent == null)
+        {
+            go.scene.RemoveRoot(go);
+        }
+        else
+        {
+            go.transform.Parent.gameObject.transform.SetChildRemoved(go.transform);
+        }
+    }
+
+    private void Call(Component c, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            game.ReportError(c, ex);
+        }
+    }
+
+    private Phases PhasesOf(Component c)
+    {
+        var type = c.GetType();
+        if (!overrides.TryGetValue(type, out var phases))
+        {
+            phases = Overrides(type, nameof(Component.FixedUpdate), Phases.FixedUpdate)
+                | Overrides(type, nameof(Component.Update), Phases.Update)
+                | Overrides(type, nameof(Component.LateUpdate), Phases.LateUpdate)
+                | Overrides(type, nameof(Component.OnGUI), Phases.OnGUI);
+            overrides[type] = phases;
+        }
+
+        return phases;
+    }
+
+    private static Phases Overrides(Type type, string method, Phases phase)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Component) ? phase : Phases.None;
+    }
+}

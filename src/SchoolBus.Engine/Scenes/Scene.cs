@@ -1,0 +1,119 @@
+namespace SchoolBus.Engine.Scenes;
+
+/// <summary>
+/// A set of root objects. A scene is built as plain data (possibly off the main thread) and
+/// only runs once the scene manager activates it into a <see cref="Game"/>.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> roots = new();
+
+    public Scene(string name, int buildIndex = -1)
+    {
+        this.name = name;
+        this.buildIndex = buildIndex;
+    }
+
+    public string name { get; }
+
+    public int buildIndex { get; }
+
+    public Game? Game { get; internal set; }
+
+    public bool isLoaded => Game != null;
+
+    public IReadOnlyList<GameObject> RootObjects => roots;
+
+    public GameObject Create(string objectName, Transform? parent = null)
+    {
+        var go = new GameObject(objectName, parent?.gameObject.scene ?? this);
+        if (parent != null)
+        {
+            go.transform.SetParent(parent);
+        }
+        else
+        {
+            roots.Add(go);
+        }
+
+        return go;
+    }
+
+    internal void AddRoot(GameObject go)
+    {
+        if (!roots.Contains(go))
+        {
+            roots.Add(go);
+        }
+    }
+
+    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+
+    /// <summary>First object named <paramref name="path"/> (or at a path a/b/c), active or not, depth first.</summary>
+    public GameObject? Find(string path)
+    {
+        var slash = path.IndexOf('/', StringComparison.Ordinal);
+        var head = slash < 0 ? path : path[..slash];
+        foreach (var root in roots)
+        {
+            var found = FindNamed(root, head);
+            if (found != null)
+            {
+                if (slash < 0)
+                {
+                    return found;
+                }
+
+                var rest = found.transform.Find(path[(slash + 1)..]);
+                if (rest != null)
+                {
+                    return rest.gameObject;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every object of the scene in hierarchy order (parents before children).</summary>
+    public IEnumerable<GameObject> AllObjects()
+    {
+        var stack = new Stack<GameObject>();
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            stack.Push(roots[i]);
+        }
+
+        while (stack.Count > 0)
+        {
+            var go = stack.Pop();
+            yield return go;
+            var children = go.transform.Children;
+            for (var i = children.Count - 1; i >= 0; i--)
+            {
+                stack.Push(children[i].gameObject);
+            }
+        }
+    }
+
+    private static GameObject? FindNamed(GameObject go, string target)
+    {
+        if (go.name == target)
+        {
+            return go;
+        }
+
+        foreach (var child in go.transform.Children)
+        {
+            var found = FindNamed(child.gameObject, target);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public override string ToString() => name;
+}

@@ -1,0 +1,17 @@
+namespace SchoolBus.Engine.Services;
+
+/// <summary>The outside world as the game sees it; tests swap in doubles.</summary>
+public sealed class GameServices
+{
+    public required ILog Log { get; init; }
+
+    public required IClock Clock { get; init; }
+
+    public required IRandomSource Random { get; init; }
+
+    public required ILinkOpener Links { get; init; }
+
+    public required INetworkStatus Network { get; init; }
+
+    public required IDownloader Downloads { get; init; }
+}

@@ -1,0 +1,76 @@
+namespace SchoolBus.Engine.Services;
+
+/// <summary>Downloads over http(s) or reads a local file link, refusing anything larger than the limit.</summary>
+public sealed class HttpDownloader : IDownloader, IDisposable
+{
+    private readonly HttpClient client;
+    private readonly long maxBytes;
+
+    public HttpDownloader(TimeSpan timeout, long maxBytes)
+    {
+        client = new HttpClient { Timeout = timeout };
+        this.maxBytes = maxBytes;
+    }
+
+    public async Task<DownloadResult> GetAsync(string url, CancellationToken cancellation = default)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
+        {
+            return DownloadResult.Failed($"not a link: {url}");
+        }
+
+        try
+        {
+            if (uri.IsFile)
+            {
+                var info = new FileInfo(uri.LocalPath);
+                if (!info.Exists)
+                {
+                    return DownloadResult.Failed($"no such file: {uri.LocalPath}");
+                }
+
+                return info.Length > maxBytes
+                    ? DownloadResult.Failed($"larger than {maxBytes} bytes")
+                    : new DownloadResult(await File.ReadAllBytesAsync(uri.LocalPath, cancellation).ConfigureAwait(false), null);
+            }
+
+            if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+            {
+                return DownloadResult.Failed($"scheme not allowed: {uri.Scheme}");
+            }
+
+            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancellation).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+            {
+                return DownloadResult.Failed($"HTTP {(int)response.StatusCode}");
+            }
+
+            if (response.Content.Headers.ContentLength > maxBytes)
+            {
+                return DownloadResult.Failed($"larger than {maxBytes} bytes");
+            }
+
+            await using var stream = await response.Content.ReadAsStreamAsync(cancellation).ConfigureAwait(false);
+            using var buffer = new MemoryStream();
+            var chunk = new byte[16384];
+            int read;
+            while ((read = await stream.ReadAsync(chunk, cancellation).ConfigureAwait(false)) > 0)
+            {
+                if (buffer.Length + read > maxBytes)
+                {
+                    return DownloadResult.Failed($"larger than {maxBytes} bytes");
+                }
+
+                buffer.Write(chunk, 0, read);
+            }
+
+            return new DownloadResult(buffer.ToArray(), null);
+        }
+        catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or IOException or UnauthorizedAccessException)
+        {
+            return DownloadResult.Failed(ex.Message);
+        }
+    }
+
+    public void Dispose() => client.Dispose();
+}

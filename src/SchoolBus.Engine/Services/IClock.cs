@@ -1,0 +1,7 @@
+namespace SchoolBus.Engine.Services;
+
+/// <summary>The device clock in UTC.</summary>
+public interface IClock
+{
+    DateTime UtcNow { get; }
+}

@@ -1,0 +1,8 @@
+namespace SchoolBus.Engine.Services;
+
+/// <summary>Fetches a text or a picture by http, https or file link, with a time-out and a size limit.</summary>
+public interface IDownloader
+{
+    /// <summary>Never throws for network or size problems: the result says what went wrong.</summary>
+    Task<DownloadResult> GetAsync(string url, CancellationToken cancellation = default);
+}

@@ -1,0 +1,91 @@
+using System.Text;
+using System.Text.Json;
+
+namespace SchoolBus.Engine.Services;
+
+/// <summary>
+/// The run's record, kept in memory for scripted expectations and written as one JSON object a
+/// line when a trace file is given.
+/// </summary>
+public sealed class Trace : IDisposable
+{
+    private readonly List<TraceEntry> entries = new();
+    private readonly Func<(int Frame, double Time)> now;
+    private readonly Stream? output;
+    private readonly Utf8JsonWriter? json;
+
+    public Trace(Func<(int Frame, double Time)> now, string? path = null)
+    {
+        this.now = now;
+        if (path != null)
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null)
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            output = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            json = new Utf8JsonWriter(output, new JsonWriterOptions { Indented = false, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        }
+    }
+
+    public IReadOnlyList<TraceEntry> Entries => entries;
+
+    public event Action<TraceEntry>? Recorded;
+
+    public void Record(string kind, string text)
+    {
+        var (frame, time) = now();
+        var entry = new TraceEntry(frame, time, kind, text);
+        entries.Add(entry);
+        if (json != null && output != null)
+        {
+            json.Reset();
+            json.WriteStartObject();
+            json.WriteNumber("frame", frame);
+            json.WriteNumber("time", Math.Round(time, 4));
+            json.WriteString("kind", kind);
+            json.WriteString("text", text);
+            json.WriteEndObject();
+            json.Flush();
+            output.Write("\n"u8);
+            output.Flush();
+        }
+
+        Recorded?.Invoke(entry);
+    }
+
+    public bool Contains(string kind, string text)
+    {
+        foreach (var e in entries)
+        {
+            if (e.Kind == kind && e.Text.Contains(text, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public string Describe(string kind)
+    {
+        var sb = new StringBuilder();
+        foreach (var e in entries)
+        {
+            if (e.Kind == kind)
+            {
+                sb.Append(e.Text).Append(" | ");
+            }
+        }
+
+        return sb.ToString();
+    }
+
+    public void Dispose()
+    {
+        json?.Dispose();
+        output?.Dispose();
+    }
+}

@@ -1,0 +1,8 @@
+namespace SchoolBus.Engine.Timing;
+
+public sealed class WaitUntil
+{
+    internal WaitUntil(Func<bool> condition) => Condition = condition;
+
+    public Func<bool> Condition { get; }
+}

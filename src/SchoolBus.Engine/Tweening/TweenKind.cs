@@ -1,0 +1,14 @@
+namespace SchoolBus.Engine.Tweening;
+
+internal enum TweenKind
+{
+    LocalMove,
+    Move,
+    Scale,
+    LocalRotate,
+    Fade,
+    PunchScale,
+    PunchPosition,
+    PunchRotation,
+    Value,
+}
