@@ -164,6 +164,13 @@ public sealed class Game : IDisposable
         return null;
     }
 
+    /// <summary>Opens a link outside the game (the trace records it either way).</summary>
+    public bool OpenUrl(string url)
+    {
+        Trace.Record("url", url);
+        return Services.Links.Open(url);
+    }
+
     public void Quit()
     {
         if (!QuitRequested)

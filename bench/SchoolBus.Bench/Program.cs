@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Globalization;
+using SchoolBus.Desktop;
+
+namespace SchoolBus.Bench;
+
+/// <summary>
+/// Headless measurements of the game loop: how long a launch takes to its first frame, how many
+/// simulated frames a second the road to the menu runs at, and what an idle menu frame allocates.
+/// </summary>
+public static class Program
+{
+    private const float FrameTime = 1f / 60f;
+
+    public static int Main(string[] args)
+    {
+        var idleFrames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 6000;
+        var dataDir = Directory.CreateTempSubdirectory("schoolbus-bench").FullName;
+        try
+        {
+            Run(dataDir, idleFrames);
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    private static void Run(string dataDir, int idleFrames)
+    {
+        var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        using var launcher = new GameLauncher(new AppOptions { Headless = true, DataDir = dataDir, Seed = 1 });
+        var game = launcher.Game;
+        game.Scenes.Load(0);
+        game.Frame(FrameTime);
+        var firstFrame = DateTime.UtcNow - processStart;
+        Report("process start to first frame", firstFrame.TotalMilliseconds, "ms");
+
+        // First launch: gift, loading, language choice, menu — the clicks a child would make.
+        var road = Stopwatch.StartNew();
+        var frames = 0;
+        frames += RunUntil(game, () => game.Find("WelcomeGiftPage") != null, 60 * 20);
+        frames += ClickFirst(game, "Claim", "ClaimBtn");
+        frames += RunUntil(game, () => game.Find("USA") != null, 60 * 30);
+        frames += ClickFirst(game, "USA");
+        frames += RunUntil(game, () => game.Scenes.Active.name == "Menu", 60 * 10);
+        road.Stop();
+        Report("launch to menu, simulated frames", frames, "frames");
+        Report("launch to menu, simulated frames per second", frames / road.Elapsed.TotalSeconds, "fps");
+
+        // Idle menu: what a frame costs once everything is built.
+        for (var i = 0; i < 120; i++)
+        {
+            game.Frame(FrameTime);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var idle = Stopwatch.StartNew();
+        for (var i = 0; i < idleFrames; i++)
+        {
+            game.Frame(FrameTime);
+        }
+
+        idle.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Report("idle menu, simulated frames per second", idleFrames / idle.Elapsed.TotalSeconds, "fps");
+        Report("idle menu, bytes allocated per frame", (double)allocated / idleFrames, "B");
+    }
+
+    private static int RunUntil(GameHost game, Func<bool> done, int limit)
+    {
+        var n = 0;
+        while (!done() && n < limit)
+        {
+            game.Frame(FrameTime);
+            n++;
+        }
+
+        return n;
+    }
+
+    private static int ClickFirst(GameHost game, params string[] names)
+    {
+        foreach (var name in names)
+        {
+            if (game.Find(name) is { } go && game.Ui.CenterOf(go) is { } at)
+            {
+                game.Input.QueuePointer(at, true);
+                game.Frame(FrameTime);
+                game.Input.QueuePointer(at, false);
+                game.Frame(FrameTime);
+                return 2;
+            }
+        }
+
+        return 0;
+    }
+
+    private static void Report(string what, double value, string unit) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what,-48} {value,12:F1} {unit}"));
+}

@@ -1,0 +1,16 @@
+using SchoolBus.Engine.Services;
+
+namespace SchoolBus.Desktop;
+
+/// <summary>Writes every log line to the file log and, with --verbose, to standard error too.</summary>
+internal sealed class ConsoleLog(ILog file, bool verbose) : ILog
+{
+    public void Write(string message)
+    {
+        file.Write(message);
+        if (verbose)
+        {
+            Console.Error.WriteLine(message);
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using SchoolBus.Engine.Services;
+using SchoolBus.Engine.Storage;
+using SchoolBus.Game;
+
+namespace SchoolBus.Desktop;
+
+/// <summary>Builds one run of the game from the command line: services, store, scenes.</summary>
+public sealed class GameLauncher : IDisposable
+{
+    private readonly FileLog fileLog;
+    private readonly HttpDownloader downloads;
+
+    public GameLauncher(AppOptions options)
+    {
+        Options = options;
+        var systemClock = new SystemClock();
+        fileLog = new FileLog(options.ResolveLogDir(), systemClock);
+        Log = new ConsoleLog(fileLog, options.Verbose);
+        GameHost? holder = null;
+
+        // Scripted runs get a device clock that moves with the simulated frames, so they replay alike.
+        Clock = options.ScriptPath != null || options.Headless
+            ? new SimulatedClock(systemClock.UtcNow, () => holder?.Time.unscaledTimeAsDouble ?? 0)
+            : null;
+        downloads = new HttpDownloader(TimeSpan.FromSeconds(15), 8 * 1024 * 1024);
+        var services = new GameServices
+        {
+            Log = Log,
+            Clock = (IClock?)Clock ?? systemClock,
+            Random = new SeededRandom(options.Seed ?? (ulong)systemClock.UtcNow.Ticks),
+            Links = options.Headless ? new CheckedLinkOpener(Log) : new SystemLinkOpener(Log),
+            Network = new SystemNetworkStatus(),
+            Downloads = downloads,
+        };
+        Prefs = Preferences.Open(options.ResolveDataDir(), Log, systemClock);
+        holder = GameSetup.Create(services, Prefs, options.TracePath);
+        Game = holder;
+    }
+
+    public AppOptions Options { get; }
+
+    public ILog Log { get; }
+
+    public SimulatedClock? Clock { get; }
+
+    public Preferences Prefs { get; }
+
+    public GameHost Game { get; }
+
+    public void Dispose()
+    {
+        // Whatever the last frame changed is written before the process ends.
+        Prefs.Flush();
+        Game.Dispose();
+        downloads.Dispose();
+        fileLog.Dispose();
+    }
+}

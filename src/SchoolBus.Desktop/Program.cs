@@ -1,0 +1,113 @@
+using System.CommandLine;
+using System.Globalization;
+using SchoolBus.Desktop.RaylibHost;
+using SchoolBus.Engine.Scripting;
+
+namespace SchoolBus.Desktop;
+
+/// <summary>The game's entry point: the window by default, or a script headless or in the window.</summary>
+public static class Program
+{
+    public const int BadInput = 2;
+
+    public static int Main(string[] args)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run without a window (needs --script)." };
+        var script = new Option<string?>("--script") { Description = "Play the commands of FILE instead of waiting for a player.", HelpName = "FILE" };
+        var trace = new Option<string?>("--trace") { Description = "Write the run's trace to FILE, one JSON object a line.", HelpName = "FILE" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Keep preferences in DIR and logs in DIR/logs.", HelpName = "DIR" };
+        var windowed = new Option<bool>("--windowed") { Description = "Stay in a window; never switch to full screen." };
+        var seed = new Option<string?>("--seed") { Description = "Seed the game's random numbers with N.", HelpName = "N" };
+        var verbose = new Option<bool>("--verbose") { Description = "Also print the log to the console." };
+        var root = new RootCommand("A school-bus driving game for children.") { headless, script, trace, dataDir, windowed, seed, verbose };
+        root.SetAction(parse =>
+        {
+            ulong? seedValue = null;
+            var seedText = parse.GetValue(seed);
+            if (seedText != null)
+            {
+                if (!ulong.TryParse(seedText, NumberStyles.None, CultureInfo.InvariantCulture, out var s))
+                {
+                    Console.Error.WriteLine($"--seed needs a whole number, not '{seedText}'.");
+                    return BadInput;
+                }
+
+                seedValue = s;
+            }
+
+            var options = new AppOptions
+            {
+                Headless = parse.GetValue(headless),
+                ScriptPath = parse.GetValue(script),
+                TracePath = parse.GetValue(trace),
+                DataDir = parse.GetValue(dataDir),
+                Windowed = parse.GetValue(windowed),
+                Seed = seedValue,
+                Verbose = parse.GetValue(verbose),
+            };
+            return Run(options);
+        });
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var error in result.Errors)
+            {
+                Console.Error.WriteLine(error.Message);
+            }
+
+            return BadInput;
+        }
+
+        return result.Invoke();
+    }
+
+    public static int Run(AppOptions options)
+    {
+        if (options.Headless && options.ScriptPath == null)
+        {
+            Console.Error.WriteLine("--headless needs --script FILE: there is nobody to play.");
+            return BadInput;
+        }
+
+        PlayScript? play = null;
+        if (options.ScriptPath != null)
+        {
+            try
+            {
+                play = ScriptLoader.Load(options.ScriptPath);
+            }
+            catch (ScriptSyntaxException ex)
+            {
+                Console.Error.WriteLine(ex.Message);
+                return BadInput;
+            }
+        }
+
+        using var launcher = new GameLauncher(options);
+        if (options.Headless)
+        {
+            var host = new HeadlessHost(launcher.Game, launcher.Clock!);
+            return Report(ScriptRunner.Run(play!, host));
+        }
+
+        using var window = new GameWindow(launcher);
+        if (play != null)
+        {
+            return Report(ScriptRunner.Run(play, new WindowScriptHost(window, launcher.Clock!)));
+        }
+
+        window.RunInteractive();
+        return 0;
+    }
+
+    private static int Report(ScriptResult result)
+    {
+        if (result.ExitCode != 0 && result.Message != null)
+        {
+            Console.Error.WriteLine(result.Message);
+        }
+
+        return result.ExitCode;
+    }
+}

@@ -1,0 +1,137 @@
+using System.Text.Json;
+using Raylib_cs;
+using SchoolBus.Desktop.Sound;
+using SchoolBus.Desktop.Sprites;
+using SchoolBus.Desktop.Text;
+using SchoolBus.Engine.Input;
+
+namespace SchoolBus.Desktop.RaylibHost;
+
+/// <summary>The desktop window: owns the Raylib context, feeds input in, draws each frame and applies screen wishes.</summary>
+public sealed class GameWindow : IDisposable
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 800;
+    public const int MinWidth = 800;
+    public const int MinHeight = 500;
+    private const float MaxFrameTime = 0.1f;
+    private static readonly JsonSerializerOptions ReportJson = new() { WriteIndented = true };
+
+    private readonly GameLauncher launcher;
+    private readonly RaylibInput input = new();
+    private readonly TextRasterizer text;
+    private readonly UiRenderer ui;
+    private readonly RaylibAudioOutput audio;
+    private bool fullScreen;
+
+    public GameWindow(GameLauncher launcher)
+    {
+        this.launcher = launcher;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "School Bus");
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+
+        // Escape is the game's back key; only closing the window ends the game.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        text = new TextRasterizer(new SystemFontSource(), launcher.Log);
+        ui = new UiRenderer(Game, text, new SpriteRasterizer(text, launcher.Log));
+        audio = new RaylibAudioOutput(Game.Sounds ?? throw new InvalidOperationException("The game has no sounds."), launcher.Log);
+        Game.Audio.Output = audio;
+        SyncSize();
+    }
+
+    public GameHost Game => launcher.Game;
+
+    public bool CloseRequested => Raylib.WindowShouldClose() || Game.QuitRequested;
+
+    /// <summary>Plays until the player closes the window or quits from the game.</summary>
+    public void RunInteractive()
+    {
+        Game.Scenes.Load(0);
+        while (!CloseRequested)
+        {
+            Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime), readInput: true);
+        }
+    }
+
+    /// <summary>One frame: input, the game's frame, the screen's wishes, drawing.</summary>
+    public void Step(float dt, bool readInput)
+    {
+        if (readInput)
+        {
+            input.Poll(Game.Input);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Game.Screen.fullScreen = !Game.Screen.fullScreen;
+            }
+        }
+
+        SyncSize();
+        Game.Frame(dt);
+        ApplyScreenWishes();
+        Raylib.BeginDrawing();
+        Draw();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws the current frame again and saves it as a PNG, with a report of every label beside it.</summary>
+    public void Screenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        Raylib.BeginDrawing();
+        Draw();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            if (!Raylib.ExportImage(image, full))
+            {
+                throw new IOException($"Could not write the screenshot '{full}'.");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        File.WriteAllText(Path.ChangeExtension(full, ".texts.json"), JsonSerializer.Serialize(ui.Labels, ReportJson));
+    }
+
+    private void Draw()
+    {
+        Raylib.ClearBackground(new Color(135, 206, 250, 255));
+        ui.Draw();
+    }
+
+    private void SyncSize()
+    {
+        Game.Screen.width = Math.Max(1, Raylib.GetScreenWidth());
+        Game.Screen.height = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    private void ApplyScreenWishes()
+    {
+        if (launcher.Options.Windowed || Game.Screen.fullScreen == fullScreen)
+        {
+            return;
+        }
+
+        // Borderless full screen keeps the desktop's mode, so switching is quick and safe on any monitor.
+        Raylib.ToggleBorderlessWindowed();
+        fullScreen = Game.Screen.fullScreen;
+        Game.Log.Write(fullScreen ? "Entered full screen." : "Left full screen.");
+    }
+
+    public void Dispose()
+    {
+        launcher.Prefs.Flush();
+        ui.Dispose();
+        audio.Dispose();
+        text.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,89 @@
+using Raylib_cs;
+
+namespace SchoolBus.Desktop.RaylibHost;
+
+/// <summary>GPU textures made from rasterised pixels, dropped when unused for a while.</summary>
+internal sealed class TextureCache<TKey> : IDisposable
+    where TKey : notnull
+{
+    private readonly Dictionary<TKey, Entry> entries = new();
+    private readonly List<TKey> expired = new();
+    private readonly int keepFrames;
+
+    public TextureCache(int keepFrames) => this.keepFrames = keepFrames;
+
+    public int Count => entries.Count;
+
+    public Texture2D Get(TKey key, int frame, Func<TKey, (int Width, int Height, byte[] Pixels)> make)
+    {
+        if (entries.TryGetValue(key, out var entry))
+        {
+            entry.LastUsed = frame;
+            return entry.Texture;
+        }
+
+        var (w, h, pixels) = make(key);
+        var texture = Upload(w, h, pixels);
+        entries[key] = new Entry(texture) { LastUsed = frame };
+        return texture;
+    }
+
+    /// <summary>Unloads textures not drawn for a while; call once a frame.</summary>
+    public void Sweep(int frame)
+    {
+        if (frame % 60 != 0)
+        {
+            return;
+        }
+
+        expired.Clear();
+        foreach (var (key, entry) in entries)
+        {
+            if (frame - entry.LastUsed > keepFrames)
+            {
+                expired.Add(key);
+            }
+        }
+
+        foreach (var key in expired)
+        {
+            Raylib.UnloadTexture(entries[key].Texture);
+            entries.Remove(key);
+        }
+    }
+
+    public static unsafe Texture2D Upload(int width, int height, byte[] pixels)
+    {
+        fixed (byte* data = pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = Math.Max(1, width),
+                Height = Math.Max(1, height),
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return texture;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values)
+        {
+            Raylib.UnloadTexture(entry.Texture);
+        }
+
+        entries.Clear();
+    }
+
+    private sealed class Entry(Texture2D texture)
+    {
+        public Texture2D Texture { get; } = texture;
+
+        public int LastUsed { get; set; }
+    }
+}

@@ -1,0 +1,286 @@
+using System.Numerics;
+using Raylib_cs;
+using SchoolBus.Desktop.Sprites;
+using SchoolBus.Desktop.Text;
+using SchoolBus.Engine.Rendering;
+using SchoolBus.Engine.Scenes;
+using SchoolBus.Engine.UI;
+using Color = Raylib_cs.Color;
+using RlImage = Raylib_cs.Image;
+using UiImage = SchoolBus.Engine.UI.Image;
+
+namespace SchoolBus.Desktop.RaylibHost;
+
+/// <summary>
+/// Draws screen images and canvases over the 3D view. Sprites and texts are rasterised on the
+/// CPU at the size they appear and kept as textures, so each is drawn crisp and built only once.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    // Sprite textures are made at sizes rounded up to these steps, so tweens that resize a widget
+    // reuse a handful of textures instead of building one per frame.
+    private const int SizeStep = 16;
+
+    private readonly GameHost game;
+    private readonly TextRasterizer text;
+    private readonly SpriteRasterizer sprites;
+    private readonly TextureCache<(string Id, int W, int H)> spriteTextures = new(600);
+    private readonly TextureCache<TextRequest> textTextures = new(600);
+    private readonly List<ScreenImage> screenImages = new();
+    private readonly List<LabelReport> labels = new();
+    private readonly Dictionary<(string, float, float, float, float, bool, bool), float> fitted = new();
+    private int frame;
+
+    public UiRenderer(GameHost game, TextRasterizer text, SpriteRasterizer sprites)
+    {
+        this.game = game;
+        this.text = text;
+        this.sprites = sprites;
+    }
+
+    /// <summary>The labels drawn in the last frame, for the screenshot report.</summary>
+    public IReadOnlyList<LabelReport> Labels => labels;
+
+    public void Draw()
+    {
+        frame++;
+        labels.Clear();
+        DrawScreenImages();
+        var canvases = game.Ui.ActiveCanvases();
+
+        // The list comes highest order first; the lowest is drawn first so higher ones cover it.
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            DrawTree(canvases[i].gameObject, game.Ui.CanvasSize);
+        }
+
+        spriteTextures.Sweep(frame);
+        textTextures.Sweep(frame);
+    }
+
+    private void DrawScreenImages()
+    {
+        screenImages.Clear();
+        foreach (var scene in game.OpenScenes)
+        {
+            foreach (var go in scene.AllObjects())
+            {
+                if (go.activeInHierarchy && go.GetComponent<ScreenImage>() is { enabled: true } si && si.sprite != null)
+                {
+                    screenImages.Add(si);
+                }
+            }
+        }
+
+        screenImages.Sort(static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
+        var h = game.Screen.height;
+        foreach (var si in screenImages)
+        {
+            var r = si.ScreenRect(game.Screen.width, h);
+            var dest = new Rectangle(r.X, h - r.Y - r.Height, r.Width, r.Height);
+            DrawSprite(si.sprite!, dest, dest, Vector2.Zero, 0, 1f, si.color);
+        }
+    }
+
+    private void DrawTree(GameObject go, Vector2 canvasSize)
+    {
+        if (!go.activeSelf)
+        {
+            return;
+        }
+
+        if (go.GetComponent<RectTransform>() is { } rt)
+        {
+            if (go.GetComponent<UiImage>() is { enabled: true } image)
+            {
+                DrawImage(image, rt, canvasSize);
+            }
+            else if (go.GetComponent<Label>() is { enabled: true } label)
+            {
+                DrawLabel(label, rt, canvasSize);
+            }
+        }
+
+        foreach (var child in go.transform.Children)
+        {
+            DrawTree(child.gameObject, canvasSize);
+        }
+    }
+
+    private void DrawImage(UiImage image, RectTransform rt, Vector2 canvasSize)
+    {
+        var alpha = image.EffectiveAlpha;
+        if (alpha <= 0.002f)
+        {
+            return;
+        }
+
+        var world = ToWindow(rt.WorldRect(canvasSize));
+        var layout = ToWindow(rt.LayoutRect(canvasSize));
+        if (image.preserveAspect && image.sprite != null && game.Sprites?.Find(image.sprite) is { } vs)
+        {
+            world = Fit(world, vs.Width / vs.Height);
+            layout = Fit(layout, vs.Width / vs.Height);
+        }
+
+        var pivot = new Vector2(world.X + (world.Width * rt.pivot.X), world.Y + (world.Height * (1 - rt.pivot.Y)));
+        var fill = image.type == ImageFill.Horizontal ? Math.Clamp(image.fillAmount, 0, 1) : 1f;
+        if (image.sprite == null)
+        {
+            var c = ToColor(image.color, alpha);
+            Raylib.DrawRectanglePro(new Rectangle(pivot.X, pivot.Y, world.Width * fill, world.Height), new Vector2(world.Width * rt.pivot.X, world.Height * (1 - rt.pivot.Y)), -rt.RotationDegrees, c);
+            return;
+        }
+
+        DrawSprite(image.sprite, world, layout, pivot, -rt.RotationDegrees, fill, image.color.WithAlpha(alpha));
+    }
+
+    /// <summary>Draws a sprite into <paramref name="dest"/>, rasterised at the size of <paramref name="layout"/> (the unscaled rectangle).</summary>
+    private void DrawSprite(string id, Rectangle dest, Rectangle layout, Vector2 pivot, float rotation, float fill, Rgba tint)
+    {
+        var vs = game.Sprites?.Find(id);
+        if (vs == null || dest.Width < 0.5f || dest.Height < 0.5f)
+        {
+            return;
+        }
+
+        var w = Bucket(Math.Max(dest.Width, layout.Width));
+        var h = Bucket(Math.Max(dest.Height, layout.Height));
+        var tex = spriteTextures.Get((id, w, h), frame, key => Rasterise(vs, key.W, key.H));
+        var src = new Rectangle(0, 0, tex.Width * fill, tex.Height);
+        var origin = rotation == 0 ? Vector2.Zero : new Vector2(pivot.X - dest.X, pivot.Y - dest.Y);
+        var at = rotation == 0 ? new Rectangle(dest.X, dest.Y, dest.Width * fill, dest.Height) : new Rectangle(pivot.X, pivot.Y, dest.Width * fill, dest.Height);
+        Raylib.DrawTexturePro(tex, src, at, origin, rotation, ToColor(tint, tint.A));
+    }
+
+    private (int, int, byte[]) Rasterise(VectorSprite vs, int w, int h)
+    {
+        var img = sprites.Render(vs, w, h);
+        return (img.Width, img.Height, img.Pixels);
+    }
+
+    private void DrawLabel(Label label, RectTransform rt, Vector2 canvasSize)
+    {
+        var alpha = label.EffectiveAlpha;
+        if (string.IsNullOrEmpty(label.text) || alpha <= 0.002f)
+        {
+            return;
+        }
+
+        var scale = game.Ui.Scale;
+        var layout = ToWindow(rt.LayoutRect(canvasSize));
+        var world = ToWindow(rt.WorldRect(canvasSize));
+        var outline = label.outline is { } oc ? MathF.Max(1f, label.outlineWidth * scale) : 0f;
+        var align = label.alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => TextAlign.Left,
+            TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => TextAlign.Right,
+            _ => TextAlign.Center,
+        };
+        var maxWidth = label.wrap ? MathF.Max(1, layout.Width - (2 * outline)) : 0;
+        var size = MathF.Max(6, label.fontSize * scale);
+        if (label.minFontSize > 0)
+        {
+            size = FitSize(label, size, MathF.Max(6, label.minFontSize * scale), layout.Width - (2 * outline), layout.Height);
+        }
+
+        // Rasterised in full colour; fades only change the tint, so a fading text keeps its texture.
+        var request = new TextRequest(label.text, MathF.Round(size * 2) / 2, label.color.WithAlpha(1), label.bold, maxWidth, align, outline, label.outline?.WithAlpha(1) ?? default);
+        var rendered = text.Render(request);
+        var tex = textTextures.Get(request, frame, _ => (rendered.Width, rendered.Height, rendered.Pixels));
+        var blockW = rendered.Width - (2 * rendered.OriginX);
+        var blockH = rendered.Height - (2 * rendered.OriginY);
+        var x = align switch
+        {
+            TextAlign.Left => layout.X,
+            TextAlign.Right => layout.X + layout.Width - blockW,
+            _ => layout.X + ((layout.Width - blockW) / 2),
+        };
+        var y = label.alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => layout.Y,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => layout.Y + layout.Height - blockH,
+            _ => layout.Y + ((layout.Height - blockH) / 2),
+        };
+
+        // Tweened scale grows the text about the widget's pivot without rasterising it again.
+        var sx = layout.Width > 0 ? world.Width / layout.Width : 1;
+        var sy = layout.Height > 0 ? world.Height / layout.Height : 1;
+        var dest = new Rectangle(
+            world.X + ((x - rendered.OriginX - layout.X) * sx),
+            world.Y + ((y - rendered.OriginY - layout.Y) * sy),
+            rendered.Width * sx,
+            rendered.Height * sy);
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0, ToColor(Rgba.White, alpha));
+        labels.Add(new LabelReport(
+            PathOf(label.gameObject),
+            label.text,
+            world.X,
+            world.Y,
+            world.Width,
+            world.Height,
+            request.SizePx,
+            rendered.LineCount,
+            rendered.GlyphCount,
+            rendered.MissingGlyphCount,
+            blockW > layout.Width + 1 || blockH > layout.Height + 1,
+            rendered.FontFamilies));
+    }
+
+    private float FitSize(Label label, float max, float min, float width, float height)
+    {
+        var key = (label.text, max, min, MathF.Round(width), MathF.Round(height), label.bold, label.wrap);
+        if (!fitted.TryGetValue(key, out var size))
+        {
+            if (fitted.Count > 4096)
+            {
+                fitted.Clear();
+            }
+
+            size = text.FitSize(label.text, max, min, key.Item4, key.Item5, label.bold, label.wrap);
+            fitted[key] = size;
+        }
+
+        return size;
+    }
+
+    private Rectangle ToWindow(UiRect r)
+    {
+        var s = game.Ui.Scale;
+        return new Rectangle(r.X * s, game.Screen.height - ((r.Y + r.Height) * s), r.Width * s, r.Height * s);
+    }
+
+    private static Rectangle Fit(Rectangle r, float aspect)
+    {
+        if (r.Width / r.Height > aspect)
+        {
+            var w = r.Height * aspect;
+            return new Rectangle(r.X + ((r.Width - w) / 2), r.Y, w, r.Height);
+        }
+
+        var h = r.Width / aspect;
+        return new Rectangle(r.X, r.Y + ((r.Height - h) / 2), r.Width, h);
+    }
+
+    private static int Bucket(float px) => Math.Clamp(((int)MathF.Ceiling(px / SizeStep) * SizeStep), SizeStep, 4096);
+
+    private static Color ToColor(Rgba c, float alpha) =>
+        new((byte)Math.Clamp(c.R * 255, 0, 255), (byte)Math.Clamp(c.G * 255, 0, 255), (byte)Math.Clamp(c.B * 255, 0, 255), (byte)Math.Clamp(alpha * 255, 0, 255));
+
+    private static string PathOf(GameObject go)
+    {
+        var path = go.name;
+        for (var t = go.transform.Parent; t != null; t = t.Parent)
+        {
+            path = t.gameObject.name + "/" + path;
+        }
+
+        return path;
+    }
+
+    public void Dispose()
+    {
+        spriteTextures.Dispose();
+        textTextures.Dispose();
+    }
+}

@@ -1,0 +1,32 @@
+using SchoolBus.Engine.Services;
+
+namespace SchoolBus.Engine.Scripting;
+
+/// <summary>Runs a script without a window at a fixed 60 frames a second of simulated clock.</summary>
+public sealed class HeadlessHost(Game game, SimulatedClock clock) : IScriptHost
+{
+    public const float FrameTime = 1f / 60f;
+
+    public Game Game { get; } = game;
+
+    public bool IsWindowed => false;
+
+    public void Launch()
+    {
+        Game.Scenes.Load(0);
+        Step(1);
+    }
+
+    public void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Game.Frame(FrameTime);
+        }
+    }
+
+    public void SetClock(DateTime utc) => clock.Set(utc);
+
+    public void Screenshot(string path) =>
+        throw new ScriptFailureException("screenshot needs the window: run the script without --headless");
+}

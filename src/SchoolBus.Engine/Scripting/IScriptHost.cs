@@ -1,0 +1,24 @@
+namespace SchoolBus.Engine.Scripting;
+
+/// <summary>
+/// Where a script runs: headless at a fixed frame time, or in the window. The runner queues
+/// input on <see cref="Game"/> and steps frames only through the host.
+/// </summary>
+public interface IScriptHost
+{
+    Game Game { get; }
+
+    bool IsWindowed { get; }
+
+    /// <summary>Starts from the first scene of the build list, as the app does, and runs one frame.</summary>
+    void Launch();
+
+    /// <summary>Runs this many whole frames (the window also draws them).</summary>
+    void Step(int frames);
+
+    /// <summary>The device clock reads <paramref name="utc"/> from now on and runs on with the frames.</summary>
+    void SetClock(DateTime utc);
+
+    /// <summary>Saves what is on screen; throws <see cref="ScriptFailureException"/> when it cannot.</summary>
+    void Screenshot(string path);
+}

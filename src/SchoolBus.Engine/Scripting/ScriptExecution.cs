@@ -1,0 +1,261 @@
+using System.Numerics;
+using SchoolBus.Engine.Input;
+
+namespace SchoolBus.Engine.Scripting;
+
+/// <summary>One run of a script: the commands that drive the game, frame by frame.</summary>
+internal sealed class ScriptExecution
+{
+    // Float frame times add up to a hair under or over whole seconds.
+    private const double TimeSlack = 1e-6;
+
+    private readonly PlayScript play;
+    private readonly IScriptHost host;
+    private readonly Game game;
+    private int errorsSeen;
+    private int? quitLine;
+    private int line;
+
+    public ScriptExecution(PlayScript play, IScriptHost host)
+    {
+        this.play = play;
+        this.host = host;
+        game = host.Game;
+        errorsSeen = game.Errors.Count;
+    }
+
+    public ScriptResult Run()
+    {
+        foreach (var command in play.Commands)
+        {
+            line = command.Line;
+            string? failure;
+            try
+            {
+                failure = Execute(command) ?? NewGameError();
+            }
+            catch (ScriptFailureException ex)
+            {
+                failure = ex.Message;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                failure = $"{command.Source}: {ex.Message}";
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                // An engine fault escaping the frame: report it against the line rather than die.
+                failure = $"the game crashed: {ex}";
+            }
+
+            NoteQuit();
+            if (failure != null)
+            {
+                return ScriptResult.Failure(play.SourceName, command.Line, failure);
+            }
+        }
+
+        return ScriptResult.Success;
+    }
+
+    private string? Execute(ScriptCommand c)
+    {
+        switch (c.Verb)
+        {
+            case ScriptVerb.PrefsSetInt:
+                game.Prefs.SetInt(c.Word(0), c.IntValue);
+                return null;
+            case ScriptVerb.PrefsSetText:
+                game.Prefs.SetString(c.Word(0), c.Word(1));
+                return null;
+            case ScriptVerb.PrefsClear:
+                game.Prefs.Clear();
+                return null;
+            case ScriptVerb.Launch:
+                RequireRunning();
+                host.Launch();
+                return null;
+            case ScriptVerb.Clock:
+                host.SetClock(c.Instant);
+                return null;
+            case ScriptVerb.Load:
+                return Load(c.Word(0));
+            case ScriptVerb.Wait:
+                RequireRunning();
+                Advance(c.Number!.Value);
+                return null;
+            case ScriptVerb.Frames:
+                RequireRunning();
+                for (var i = 0; i < (int)c.Number!.Value && !game.QuitRequested; i++)
+                {
+                    Step();
+                }
+
+                return null;
+            case ScriptVerb.Tap:
+                TapAt(game.Ui.ReferenceToWindow(c.Point));
+                return null;
+            case ScriptVerb.Click:
+                return Click(c.Word(0));
+            case ScriptVerb.Press:
+                Press(c.Key, 0);
+                return null;
+            case ScriptVerb.Hold:
+                Press(c.Key, c.Number!.Value);
+                return null;
+            case ScriptVerb.Drive:
+                return Drive(c.Number);
+            case ScriptVerb.Screenshot:
+                host.Screenshot(Path.GetFullPath(c.Word(0)));
+                return null;
+            case ScriptVerb.DumpPrefs:
+                ScriptDumps.WritePrefs(game.Prefs, c.Word(0));
+                return null;
+            case ScriptVerb.DumpTree:
+                ScriptDumps.WriteTree(game, c.Word(0));
+                return null;
+            default:
+                return ScriptExpectations.Check(game, c);
+        }
+    }
+
+    private string? Load(string scene)
+    {
+        if (!game.Scenes.Exists(scene))
+        {
+            return $"there is no scene '{scene}' in the game";
+        }
+
+        RequireRunning();
+        game.Scenes.Load(scene);
+        Step();
+        return null;
+    }
+
+    private string? Click(string name)
+    {
+        var go = ScriptObjects.Active(game, name, out var problem);
+        if (go == null)
+        {
+            return $"cannot click: {problem}";
+        }
+
+        var at = game.Ui.CenterOf(go);
+        if (at == null)
+        {
+            return $"cannot click '{name}': it has no rectangle on screen";
+        }
+
+        // A pop-up over the button would take the tap: say so rather than tap nothing.
+        var button = go.GetComponent<UI.Button>();
+        if (button != null)
+        {
+            var (hit, hitButton) = game.Ui.HitTest(at.Value);
+            if (hitButton != button)
+            {
+                var top = hitButton?.name ?? hit?.name;
+                return top == null
+                    ? $"cannot click '{name}': nothing at its centre takes taps"
+                    : $"cannot click '{name}': '{top}' is on top of it";
+            }
+        }
+
+        TapAt(at.Value);
+        return null;
+    }
+
+    private string? Drive(double? seconds)
+    {
+        var autopilot = game.Get<IAutopilot>();
+        if (autopilot == null)
+        {
+            return "drive: this scene has no route to drive";
+        }
+
+        RequireRunning();
+        return autopilot.Drive(host, seconds, out var failure) ? null : $"drive: {failure ?? "the autopilot gave up"}";
+    }
+
+    private void TapAt(Vector2 windowPx)
+    {
+        RequireRunning();
+        game.Input.QueuePointer(windowPx, true);
+        Step();
+        game.Input.QueuePointer(windowPx, false);
+        Step();
+    }
+
+    /// <summary>Key down for one frame, or for <paramref name="seconds"/> of unscaled time, then up.</summary>
+    private void Press(Key key, double seconds)
+    {
+        RequireRunning();
+        var until = game.Time.unscaledTimeAsDouble + seconds;
+        game.Input.QueueKey(key, true);
+        Step();
+        Advance(until - game.Time.unscaledTimeAsDouble);
+        game.Input.QueueKey(key, false);
+        Step();
+    }
+
+    /// <summary>Steps until <paramref name="seconds"/> of unscaled time have passed, whatever the time scale.</summary>
+    private void Advance(double seconds)
+    {
+        var target = game.Time.unscaledTimeAsDouble + seconds;
+        while (game.Time.unscaledTimeAsDouble + TimeSlack < target && !game.QuitRequested)
+        {
+            var before = game.Time.unscaledTimeAsDouble;
+            Step();
+            if (game.Time.unscaledTimeAsDouble <= before)
+            {
+                throw new ScriptFailureException("the host ran a frame without advancing the clock");
+            }
+        }
+    }
+
+    private void Step()
+    {
+        if (game.QuitRequested)
+        {
+            // The rest of a command after a quit does not happen; the next command fails.
+            return;
+        }
+
+        host.Step(1);
+        NoteQuit();
+        if (NewGameError() is { } error)
+        {
+            throw new ScriptFailureException(error);
+        }
+    }
+
+    private void RequireRunning()
+    {
+        if (game.QuitRequested)
+        {
+            throw new ScriptFailureException(quitLine is { } at && at != line
+                ? $"the game quit at line {at}; nothing more can run"
+                : "the game has quit; nothing more can run");
+        }
+    }
+
+    private void NoteQuit()
+    {
+        if (game.QuitRequested && quitLine == null)
+        {
+            quitLine = line;
+        }
+    }
+
+    private string? NewGameError()
+    {
+        if (game.Errors.Count <= errorsSeen)
+        {
+            return null;
+        }
+
+        var error = game.Errors[errorsSeen];
+        errorsSeen = game.Errors.Count;
+        var end = error.IndexOf('\n', StringComparison.Ordinal);
+        return $"the game reported an error: {(end < 0 ? error : error[..end]).TrimEnd('\r')}";
+    }
+}

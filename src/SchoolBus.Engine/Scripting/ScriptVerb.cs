@@ -1,0 +1,31 @@
+namespace SchoolBus.Engine.Scripting;
+
+/// <summary>What a script line does.</summary>
+public enum ScriptVerb
+{
+    PrefsSetInt,
+    PrefsSetText,
+    PrefsClear,
+    Launch,
+    Clock,
+    Load,
+    Wait,
+    Frames,
+    Tap,
+    Click,
+    Press,
+    Hold,
+    Drive,
+    ExpectScene,
+    ExpectPrefInt,
+    ExpectPrefText,
+    ExpectActive,
+    ExpectInactive,
+    ExpectText,
+    ExpectLog,
+    ExpectEvent,
+    ExpectTimescale,
+    Screenshot,
+    DumpPrefs,
+    DumpTree,
+}

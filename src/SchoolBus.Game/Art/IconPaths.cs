@@ -1,0 +1,43 @@
+namespace SchoolBus.Game.Art;
+
+/// <summary>Icon outlines in a 100 × 100 box, drawn by hand for this game.</summary>
+public static class IconPaths
+{
+    public const string Play = "M 34 20 L 80 50 L 34 80 Z";
+
+    public const string Close = "M 26 18 L 50 42 L 74 18 L 82 26 L 58 50 L 82 74 L 74 82 L 50 58 L 26 82 L 18 74 L 42 50 L 18 26 Z";
+
+    public const string Check = "M 14 52 L 26 40 L 42 56 L 76 20 L 88 32 L 42 80 Z";
+
+    public const string ArrowLeft = "M 12 50 L 50 14 L 50 36 L 88 36 L 88 64 L 50 64 L 50 86 Z";
+
+    public const string ArrowRight = "M 88 50 L 50 14 L 50 36 L 12 36 L 12 64 L 50 64 L 50 86 Z";
+
+    public const string Star = "M 50 8 L 61 38 L 93 38 L 67 57 L 77 89 L 50 70 L 23 89 L 33 57 L 7 38 L 39 38 Z";
+
+    public const string Trophy = "M 28 12 L 72 12 L 72 20 L 90 20 C 90 42 80 50 68 52 C 64 60 58 64 56 66 L 56 76 L 70 76 L 70 88 L 30 88 L 30 76 L 44 76 L 44 66 C 42 64 36 60 32 52 C 20 50 10 42 10 20 L 28 20 Z M 18 28 C 19 38 24 42 29 44 L 28 28 Z M 82 28 L 72 28 L 71 44 C 76 42 81 38 82 28 Z";
+
+    public const string Podium = "M 36 30 L 64 30 L 64 88 L 36 88 Z M 8 52 L 34 52 L 34 88 L 8 88 Z M 66 62 L 92 62 L 92 88 L 66 88 Z M 50 6 L 54 16 L 64 16 L 56 22 L 59 32 L 50 26 L 41 32 L 44 22 L 36 16 L 46 16 Z";
+
+    public const string Gear = "M 44 6 L 56 6 L 58 18 C 62 19 66 21 69 23 L 79 16 L 87 24 L 80 34 C 82 37 84 41 85 45 L 96 47 L 96 58 L 85 60 C 84 64 82 68 80 71 L 87 81 L 79 89 L 69 82 C 66 84 62 86 58 87 L 56 96 L 44 96 L 42 87 C 38 86 34 84 31 82 L 21 89 L 13 81 L 20 71 C 18 68 16 64 15 60 L 4 58 L 4 47 L 15 45 C 16 41 18 37 20 34 L 13 24 L 21 16 L 31 23 C 34 21 38 19 42 18 Z M 50 36 C 42 36 36 42 36 51 C 36 59 42 66 50 66 C 58 66 64 59 64 51 C 64 42 58 36 50 36 Z";
+
+    public const string MusicNote = "M 38 14 L 84 6 L 84 66 C 84 76 74 82 66 80 C 58 78 55 70 60 64 C 64 59 71 58 76 60 L 76 26 L 46 31 L 46 74 C 46 84 36 90 28 88 C 20 86 17 78 22 72 C 26 67 33 66 38 68 Z";
+
+    public const string Speaker = "M 10 36 L 30 36 L 54 14 L 54 86 L 30 64 L 10 64 Z M 64 32 C 72 40 72 60 64 68 L 70 74 C 82 62 82 38 70 26 Z M 74 20 C 90 36 90 64 74 80 L 80 86 C 100 66 100 34 80 14 Z";
+
+    public const string Mute = "M 10 36 L 30 36 L 54 14 L 54 86 L 30 64 L 10 64 Z M 62 36 L 68 30 L 78 40 L 88 30 L 94 36 L 84 46 L 94 56 L 88 62 L 78 52 L 68 62 L 62 56 L 72 46 Z";
+
+    public const string Globe = "M 50 6 C 74 6 94 26 94 50 C 94 74 74 94 50 94 C 26 94 6 74 6 50 C 6 26 26 6 50 6 Z M 50 14 C 44 22 40 34 39 46 L 61 46 C 60 34 56 22 50 14 Z M 39 54 C 40 66 44 78 50 86 C 56 78 60 66 61 54 Z M 31 46 C 32 34 35 24 40 16 C 26 20 16 32 14 46 Z M 69 46 L 86 46 C 84 32 74 20 60 16 C 65 24 68 34 69 46 Z M 14 54 C 16 68 26 80 40 84 C 35 76 32 66 31 54 Z M 86 54 L 69 54 C 68 66 65 76 60 84 C 74 80 84 68 86 54 Z";
+
+    public const string SteeringWheel = "M 50 6 C 74 6 94 26 94 50 C 94 74 74 94 50 94 C 26 94 6 74 6 50 C 6 26 26 6 50 6 Z M 50 16 C 33 16 19 28 16 44 L 38 44 C 40 40 45 38 50 38 C 55 38 60 40 62 44 L 84 44 C 81 28 67 16 50 16 Z M 16 56 C 18 70 28 80 42 84 L 44 62 C 41 60 39 58 38 56 Z M 84 56 L 62 56 C 61 58 59 60 56 62 L 58 84 C 72 80 82 70 84 56 Z";
+
+    public const string Coin = "M 50 6 C 74 6 94 26 94 50 C 94 74 74 94 50 94 C 26 94 6 74 6 50 C 6 26 26 6 50 6 Z";
+
+    public const string Door = "M 20 8 L 70 8 L 70 92 L 20 92 Z M 56 46 C 59 46 61 48 61 51 C 61 54 59 56 56 56 C 53 56 51 54 51 51 C 51 48 53 46 56 46 Z M 74 40 L 88 50 L 74 60 Z";
+
+    public const string Gift = "M 10 34 L 90 34 L 90 50 L 10 50 Z M 16 50 L 84 50 L 84 92 L 16 92 Z M 44 34 L 56 34 L 56 92 L 44 92 Z M 50 32 C 40 10 20 14 24 26 C 27 34 40 34 50 32 Z M 50 32 C 60 10 80 14 76 26 C 73 34 60 34 50 32 Z";
+
+    public const string Calendar = "M 10 20 L 90 20 L 90 92 L 10 92 Z M 24 8 L 34 8 L 34 28 L 24 28 Z M 66 8 L 76 8 L 76 28 L 66 28 Z";
+
+    public const string Bag = "M 18 34 L 82 34 L 90 92 L 10 92 Z M 34 34 C 34 14 66 14 66 34 L 58 34 C 58 24 42 24 42 34 Z";
+}

@@ -1,0 +1,41 @@
+using System.Collections.ObjectModel;
+using SchoolBus.Engine.Audio;
+
+namespace SchoolBus.Game.Art.Sounds;
+
+/// <summary>
+/// The game's sounds, synthesised from code: the same samples on every run, no sound files shipped.
+/// The whole set takes a fraction of a second to make.
+/// </summary>
+public sealed class GameSounds : ISoundLibrary
+{
+    // Music sits a little below the effects that play over it; everything stays well under full scale.
+    private const float MusicPeak = 0.7f;
+
+    private readonly ReadOnlyCollection<string> ids = new(
+    [
+        SoundIds.MenuMusic,
+        SoundIds.LoadingMusic,
+        SoundIds.LanguageMusic,
+        SoundIds.Click,
+        SoundIds.Coin,
+        SoundIds.Whoosh,
+        SoundIds.Tick,
+    ]);
+
+    public IReadOnlyCollection<string> ClipIds => ids;
+
+    public SoundClip Synthesize(string id) => id switch
+    {
+        SoundIds.MenuMusic => Clip(id, MenuTheme.Compose(), MusicPeak),
+        SoundIds.LoadingMusic => Clip(id, LoadingTheme.Compose(), MusicPeak),
+        SoundIds.LanguageMusic => Clip(id, LanguageTheme.Compose(), MusicPeak),
+        SoundIds.Click => Clip(id, UiSounds.Click(), 0.5f),
+        SoundIds.Coin => Clip(id, UiSounds.Coin(), 0.75f),
+        SoundIds.Whoosh => Clip(id, UiSounds.Whoosh(), 0.5f),
+        SoundIds.Tick => Clip(id, UiSounds.Tick(), 0.75f),
+        _ => throw new ArgumentException($"No sound is made for clip '{id}'.", nameof(id)),
+    };
+
+    private static SoundClip Clip(string id, MixBuffer bus, float peak) => new(id, bus.SampleRate, bus.Master(peak));
+}

@@ -1,0 +1,31 @@
+using SchoolBus.Engine.Rendering;
+using SchoolBus.Engine.UI;
+
+namespace SchoolBus.Game.Core;
+
+/// <summary>
+/// Scales a screen image drawn for the reference screen to the real one, each axis by its own
+/// ratio; the lower left corner stays at the image's anchor.
+/// </summary>
+public static class GuiTextureSizer
+{
+    public const float ReferenceWidth = 1280f;
+    public const float ReferenceHeight = 800f;
+
+    /// <summary>Sets the image's inset to (0, 0, width, height) scaled from the reference page to <paramref name="screen"/>.</summary>
+    public static void Size(
+        ScreenImage image,
+        float textureWidth,
+        float textureHeight,
+        ScreenState screen,
+        float buildTexPageWidth = ReferenceWidth,
+        float buildTexPageHeight = ReferenceHeight)
+    {
+        var width = textureWidth / buildTexPageWidth * screen.width;
+        var height = textureHeight / buildTexPageHeight * screen.height;
+        image.pixelInset = new UiRect(0, 0, width, height);
+    }
+
+    /// <summary>A font size that keeps its share of the screen width: the width divided by <paramref name="divisor"/>, rounded down.</summary>
+    public static int FontSizeForWidth(ScreenState screen, int divisor) => divisor > 0 ? screen.width / divisor : 0;
+}

@@ -1,0 +1,18 @@
+namespace SchoolBus.Game.Core;
+
+/// <summary>Scene names. The first two sit at build positions 0 and 1 and are opened by position.</summary>
+public static class SceneNames
+{
+    public const string Startup = "Startup";
+    public const string LanguageLoading = "LanguageLoading";
+    public const string SelectLanguage = "SelectLanguage";
+    public const string Menu = "Menu";
+    public const string BusSelection = "BusSelection";
+    public const string LevelSelection = "LevelSelection";
+    public const string Loading = "Loading";
+    public const string IntroLevel = "IntroLevel";
+    public const string LevelComplete = "LevelComplete";
+    public const string LevelFailed = "LevelFailed";
+
+    public static string Level(int number) => "Level" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,37 @@
+using SchoolBus.Engine.Scenes;
+using SchoolBus.Engine.Services;
+using SchoolBus.Engine.Storage;
+using SchoolBus.Game.Art;
+using SchoolBus.Game.Art.Sounds;
+using SchoolBus.Game.Core;
+using SchoolBus.Game.Scenes;
+
+namespace SchoolBus.Game;
+
+/// <summary>Puts the game together: its scenes in build order, its art and its sounds.</summary>
+public static class GameSetup
+{
+    public static SceneCatalog CreateCatalog() =>
+        new SceneCatalog()
+            .Add(SceneNames.Startup, StartupScene.Build)
+            .Add(SceneNames.LanguageLoading, LanguageLoadingScene.Build)
+            .Add(SceneNames.SelectLanguage, SelectLanguageScene.Build)
+            .Add(SceneNames.Menu, MenuScene.Build);
+
+    public static SpriteBook CreateSprites()
+    {
+        var book = new SpriteBook();
+        CommonArt.AddTo(book);
+        CoreArt.AddTo(book);
+        MenuArt.AddTo(book);
+        return book;
+    }
+
+    /// <summary>A game ready to run; call <c>Scenes.Load(0)</c> (what a launch does) and step its frames.</summary>
+    public static GameHost Create(GameServices services, Preferences prefs, string? tracePath = null) =>
+        new(CreateCatalog(), services, prefs, tracePath)
+        {
+            Sprites = CreateSprites(),
+            Sounds = new GameSounds(),
+        };
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using SchoolBus.Engine.Input;
+using SchoolBus.Engine.Scenes;
+using SchoolBus.Engine.Services;
+using SchoolBus.Engine.Storage;
+using SchoolBus.Engine.UI;
+using SchoolBus.Game;
+
+namespace SchoolBus.Tests.Support;
+
+/// <summary>
+/// A headless game stepped at a fixed 60 frames a second, with an in-memory store, a settable
+/// device clock and no network.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    private TestGame(GameHost game, SimulatedClock clock, ListLog log)
+    {
+        Game = game;
+        Clock = clock;
+        Log = log;
+    }
+
+    public GameHost Game { get; }
+
+    public SimulatedClock Clock { get; }
+
+    public ListLog Log { get; }
+
+    public Preferences Prefs => Game.Prefs;
+
+    public static DateTime DefaultStart { get; } = new(2026, 12, 23, 9, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>The real game's scenes, or a hand-built catalog for engine tests.</summary>
+    public static TestGame Create(Preferences? prefs = null, DateTime? clock = null, SceneCatalog? catalog = null)
+    {
+        GameHost? holder = null;
+        var simClock = new SimulatedClock(clock ?? DefaultStart, () => holder?.Time.unscaledTimeAsDouble ?? 0);
+        var log = new ListLog();
+        var services = new GameServices
+        {
+            Log = log,
+            Clock = simClock,
+            Random = new SeededRandom(1),
+            Links = new RecordingLinks(),
+            Network = new OfflineNetwork(),
+            Downloads = new NoDownloads(),
+        };
+        var store = prefs ?? Preferences.InMemory();
+        holder = catalog == null ? GameSetup.Create(services, store) : new GameHost(catalog, services, store);
+        return new TestGame(holder, simClock, log);
+    }
+
+    /// <summary>Starts from build position 0 as the app does.</summary>
+    public TestGame Launch()
+    {
+        Game.Scenes.Load(0);
+        Frames(1);
+        return this;
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Game.Frame(FrameTime);
+        }
+    }
+
+    /// <summary>Steps frames until this much unscaled time has passed.</summary>
+    public void Seconds(float seconds) => Frames((int)MathF.Ceiling((seconds / FrameTime) - 1e-4f));
+
+    /// <summary>Steps until the named scene is open, failing after the given time.</summary>
+    public void RunUntilScene(string name, float maxSeconds = 30)
+    {
+        var frames = (int)(maxSeconds / FrameTime);
+        for (var i = 0; i < frames && Game.Scenes.Active.name != name; i++)
+        {
+            Game.Frame(FrameTime);
+        }
+
+        Assert.Equal(name, Game.Scenes.Active.name);
+    }
+
+    public GameObject Object(string name) =>
+        Game.FindAny(name) ?? throw new Xunit.Sdk.XunitException($"No object named '{name}' in {Game.Scenes.Active.name}.");
+
+    public bool IsActive(string name) => Game.Find(name) != null;
+
+    /// <summary>Taps the centre of an active object: pointer down on one frame, up on the next.</summary>
+    public void Tap(string name)
+    {
+        var go = Game.Find(name) ?? throw new Xunit.Sdk.XunitException($"No active object named '{name}' in {Game.Scenes.Active.name}.");
+        var at = Game.Ui.CenterOf(go) ?? throw new Xunit.Sdk.XunitException($"'{name}' has no rectangle to tap.");
+        TapAt(at);
+    }
+
+    public void TapAt(Vector2 windowPx)
+    {
+        Game.Input.QueuePointer(windowPx, true);
+        Frames(1);
+        Game.Input.QueuePointer(windowPx, false);
+        Frames(1);
+    }
+
+    public void Press(Key key)
+    {
+        Game.Input.QueueKey(key, true);
+        Frames(1);
+        Game.Input.QueueKey(key, false);
+        Frames(1);
+    }
+
+    public string Text(string name) => Object(name).GetComponent<Label>()?.text
+        ?? throw new Xunit.Sdk.XunitException($"'{name}' has no label.");
+
+    public void Dispose() => Game.Dispose();
+
+    private sealed class RecordingLinks : ILinkOpener
+    {
+        public List<string> Opened { get; } = new();
+
+        public bool Open(string url)
+        {
+            Opened.Add(url);
+            return true;
+        }
+    }
+
+    private sealed class OfflineNetwork : INetworkStatus
+    {
+        public bool IsReachable => false;
+    }
+
+    private sealed class NoDownloads : IDownloader
+    {
+        public Task<DownloadResult> GetAsync(string url, CancellationToken cancellation = default) =>
+            Task.FromResult(DownloadResult.Failed("offline"));
+    }
+}
