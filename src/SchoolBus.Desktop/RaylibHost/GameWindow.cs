@@ -28,14 +28,16 @@ public sealed class GameWindow : IDisposable
     {
         this.launcher = launcher;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // A script plays as fast as the machine draws; a player gets the display's pace.
+        var scripted = launcher.Options.ScriptPath != null;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (scripted ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "School Bus");
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
 
         // Escape is the game's back key; only closing the window ends the game.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
-        text = new TextRasterizer(new SystemFontSource(), launcher.Log);
+        Raylib.SetTargetFPS(scripted ? 0 : 60);
+        text = new TextRasterizer(launcher.Log);
         ui = new UiRenderer(Game, text, new SpriteRasterizer(text, launcher.Log));
         audio = new RaylibAudioOutput(Game.Sounds ?? throw new InvalidOperationException("The game has no sounds."), launcher.Log);
         Game.Audio.Output = audio;

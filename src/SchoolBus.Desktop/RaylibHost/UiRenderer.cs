@@ -185,11 +185,11 @@ internal sealed class UiRenderer : IDisposable
         }
 
         // Rasterised in full colour; fades only change the tint, so a fading text keeps its texture.
-        var request = new TextRequest(label.text, MathF.Round(size * 2) / 2, label.color.WithAlpha(1), label.bold, maxWidth, align, outline, label.outline?.WithAlpha(1) ?? default);
+        var request = new TextRequest(label.text, MathF.Round(size * 2) / 2, label.color.WithAlpha(1), label.bold, maxWidth, align, outline, label.outline?.WithAlpha(1));
         var rendered = text.Render(request);
         var tex = textTextures.Get(request, frame, _ => (rendered.Width, rendered.Height, rendered.Pixels));
-        var blockW = rendered.Width - (2 * rendered.OriginX);
-        var blockH = rendered.Height - (2 * rendered.OriginY);
+        var blockW = rendered.BlockWidth;
+        var blockH = rendered.BlockHeight;
         var x = align switch
         {
             TextAlign.Left => layout.X,

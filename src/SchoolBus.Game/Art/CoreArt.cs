@@ -61,7 +61,7 @@ public static class CoreArt
         ]));
         book.Add(UiArt.Panel(GiftPanel, 720, 600, Palette.Cream, Palette.SunOrange, 44));
         book.Add(CoreScreens.GiftBox.Sprite(GiftBox));
-        book.Add(UiArt.Panel(TitlePlate, 760, 150, Palette.Cream.WithAlpha(0.92f), Palette.SchoolYellow, 60));
+        book.Add(UiArt.Panel(TitlePlate, 760, 150, Palette.Cream, Palette.SchoolYellow, 60));
 
         Rgba[] faces =
         [
@@ -70,7 +70,7 @@ public static class CoreArt
         ];
         for (var k = 0; k < LanguageButtons.Count; k++)
         {
-            book.Add(UiArt.Button(LanguageButtons[k], 224, 124, faces[k], 40));
+            book.Add(UiArt.Button(LanguageButtons[k], 228, 140, faces[k], 44));
         }
     }
 }

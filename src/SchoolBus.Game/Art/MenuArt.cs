@@ -108,15 +108,15 @@ public static class MenuArt
 
         for (var i = 0; i < 12; i++)
         {
-            shapes.Add(new RectShape(1052, 92, 16, 40, 8, SpritePaint.Solid(Palette.SchoolYellow.WithAlpha(0.85f)))
+            shapes.Add(new RectShape(1103, 141, 14, 30, 7, SpritePaint.Solid(Palette.SchoolYellow.WithAlpha(0.85f)))
             {
                 Rotation = i * 30,
-                PivotX = 1060,
-                PivotY = 200,
+                PivotX = 1110,
+                PivotY = 245,
             });
         }
 
-        shapes.Add(new CircleShape(1060, 200, 66, SpritePaint.Vertical(Palette.Lighter(Palette.SchoolYellow, 0.5f), Palette.SunOrange))
+        shapes.Add(new CircleShape(1110, 245, 56, SpritePaint.Vertical(Palette.Lighter(Palette.SchoolYellow, 0.5f), Palette.SunOrange))
         {
             ShadowBlur = 24,
             ShadowColor = Palette.SchoolYellow.WithAlpha(0.8f),
@@ -127,8 +127,8 @@ public static class MenuArt
 
         shapes.Add(new EllipseShape(260, 600, 520, 190, SpritePaint.Solid(Palette.Lighter(Palette.Grass, 0.25f))));
         shapes.Add(new EllipseShape(1040, 620, 560, 210, SpritePaint.Solid(Palette.Grass)));
-        AddTree(shapes, 600, 470, 1f);
-        AddTree(shapes, 1180, 455, 1.2f);
+        AddTree(shapes, 930, 470, 1f);
+        AddTree(shapes, 1215, 470, 0.9f);
         AddTree(shapes, 60, 470, 0.9f);
 
         shapes.Add(new RectShape(0, 556, 1280, 160, 0, SpritePaint.Solid(Road)));

@@ -194,7 +194,7 @@ public static class MenuScene
             var center = new Vector2(claimSpots[tile - 1].X, TileCenterY);
             var card = Widgets.Image(page, name, MenuArt.DayTile, Widgets.Center, center, new Vector2(150, 275)).transform;
             caption = Widgets.Label(card, "DayText", BonusTexts.English.DayCaption(tile), 30, Widgets.Center, new Vector2(0, 112), new Vector2(136, 42));
-            Widgets.Image(card, "Coins", MenuArt.Coins((tile + 1) / 2), Widgets.Center, new Vector2(0, 28), new Vector2(112, 84)).raycastTarget = false;
+            Widgets.Image(card, "Coins", MenuArt.Coins((tile + 1) / 2), Widgets.Center, new Vector2(0, 36), new Vector2(136, 102)).raycastTarget = false;
             Amount(card, coins, claimSpots[tile - 1] - center);
         }
         else

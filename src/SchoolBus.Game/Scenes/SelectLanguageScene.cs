@@ -13,8 +13,8 @@ namespace SchoolBus.Game.Scenes;
 public static class SelectLanguageScene
 {
     public const int Columns = 5;
-    public static readonly Vector2 ButtonSize = new(224, 124);
-    public static readonly Vector2 ButtonStep = new(240, 170);
+    public static readonly Vector2 ButtonSize = new(228, 140);
+    public static readonly Vector2 ButtonStep = new(244, 186);
 
     public static void Build(Scene scene)
     {
@@ -44,10 +44,12 @@ public static class SelectLanguageScene
         var title = Widgets.Label(ribbon.transform, "Title", "Choose your language", 46, Widgets.Center, new Vector2(0, 6), new Vector2(560, 84));
         title.outline = Palette.Ink.WithAlpha(0.6f);
         title.outlineWidth = 4;
-        var globe = Widgets.Image(t, "Globe", CommonArt.IconGlobe, Widgets.Top, new Vector2(-470, -96), new Vector2(104, 104), Palette.Sky);
+        var badge = Widgets.Image(t, "Globe", CommonArt.RoundBlue, Widgets.Top, new Vector2(-478, -96), new Vector2(120, 120));
+        badge.raycastTarget = false;
+        var globe = Widgets.Image(badge.transform, "Icon", CommonArt.IconGlobe, Widgets.Center, new Vector2(0, 3), new Vector2(76, 76));
         globe.raycastTarget = false;
 
-        var grid = Widgets.Box(t, "Languages", Widgets.Center, new Vector2(0, 15), new Vector2((Columns * ButtonStep.X) - 16, (2 * ButtonStep.Y) - 46));
+        var grid = Widgets.Box(t, "Languages", Widgets.Center, new Vector2(0, 30), new Vector2((Columns * ButtonStep.X) - 16, (2 * ButtonStep.Y) - 46));
         var languages = Languages.All;
         for (var k = 0; k < languages.Count; k++)
         {
@@ -56,7 +58,7 @@ public static class SelectLanguageScene
             var row = k / Columns;
             var at = new Vector2((column - ((Columns - 1) / 2f)) * ButtonStep.X, (0.5f - row) * ButtonStep.Y);
             var button = Widgets.Button(grid.transform, info.Command, info.Command, CoreArt.LanguageButtons[k], Widgets.Center, at, ButtonSize, chooser.SelectLanguGeFun);
-            Widgets.Caption(button, info.NativeName, 40);
+            Widgets.Caption(button, info.NativeName, 44);
         }
 
     }

@@ -51,7 +51,7 @@ internal static class BusDrawing
         pen.Polygon(SpritePaint.Solid(glass), 246, 32, 262, 32, 284, 62, 246, 62);
 
         pen.Rect(8, 90, 284, 8, 0, SpritePaint.Solid(Palette.Ink.WithAlpha(0.85f)));
-        pen.Text("SCHOOL BUS", 112, 122, 17, SpritePaint.Solid(Palette.Ink));
+        pen.Text("SCHOOL BUS", 151, 121, 17, SpritePaint.Solid(Palette.Ink));
         pen.Circle(286, 104, 7, SpritePaint.Solid(Rgba.Hex("#FFF6C2")));
         pen.Rect(282, 118, 16, 12, 5, SpritePaint.Solid(Palette.InkSoft));
         pen.Rect(4, 118, 14, 12, 5, SpritePaint.Solid(Palette.InkSoft));

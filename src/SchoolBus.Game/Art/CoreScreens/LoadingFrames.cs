@@ -59,7 +59,7 @@ internal static class LoadingFrames
         pen.Circle(cx, cy, 28, SpritePaint.Vertical(Rgba.Hex("#FFE680"), Palette.SchoolYellow));
         pen.Circle(cx - 9, cy - 4, 3, SpritePaint.Solid(Palette.Ink));
         pen.Circle(cx + 9, cy - 4, 3, SpritePaint.Solid(Palette.Ink));
-        pen.Rect(cx - 9, cy + 8, 18, 4, 2, SpritePaint.Solid(Palette.Ink));
+        pen.Add(new PathShape("M 467 78 Q 478 90 489 78", SpritePaint.Outline(Palette.Ink, 3.5f)));
     }
 
     private static void Cloud(Pen pen, float x, float y, float size)
@@ -92,7 +92,7 @@ internal static class LoadingFrames
         {
             var from = MathF.Max(x, minX);
             var to = MathF.Min(x + 48, maxX);
-            if (to - from > 2)
+            if (to - from > 10)
             {
                 pen.Rect(from, y, to - from, 8, 3, SpritePaint.Solid(Rgba.Hex("#FFF1B8")));
             }

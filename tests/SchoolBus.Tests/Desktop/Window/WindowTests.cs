@@ -34,7 +34,7 @@ public sealed class WindowTests : IClassFixture<DisplayServer>, IDisposable
             expect pref int SelectedLanguage {index}
             screenshot {dir}/bonus.png
             click ClaimBtn
-            frames 90
+            wait 2.5
             screenshot {dir}/menu.png
             click SettingsButton
             frames 60

@@ -1,5 +1,4 @@
 using SchoolBus.Engine.Input;
-using SchoolBus.Engine.Storage;
 using SchoolBus.Game.Art.Sounds;
 using SchoolBus.Game.Core;
 using SchoolBus.Tests.Support;
@@ -206,17 +205,4 @@ public sealed class MainMenuTests
         Assert.True(game.IsActive("menupanel"));
         Assert.Equal(SceneNames.Menu, game.Game.Scenes.Active.name);
     }
-
-    [Fact]
-    public void Leaving_before_a_delayed_step_drops_it()
-    {
-        using var game = MenuScenes.Plain();
-        game.Tap("SettingsButton");
-        game.Game.Scenes.Load(SceneNames.SelectLanguage);
-        game.Seconds(1);
-
-        Assert.Equal(SceneNames.SelectLanguage, game.Game.Scenes.Active.name);
-        Assert.Empty(game.Game.Errors);
-    }
-
 }

@@ -21,9 +21,10 @@ internal static class MenuScenes
     }
 
     /// <summary>A launched store whose daily bonus for <paramref name="day"/> is already claimed, so the plain menu shows.</summary>
-    public static Preferences ClaimedOn(DateTime day)
+    public static Preferences ClaimedOn(DateTime day) => MarkClaimed(Launched(), day);
+
+    public static Preferences MarkClaimed(Preferences prefs, DateTime day)
     {
-        var prefs = Launched();
         prefs.SetInt(PrefKeys.TotalDays, DailyBonusRewards.DayNumber(day));
         prefs.SetInt(PrefKeys.DifferentDate, 0);
         prefs.SetInt(PrefKeys.Previousvalue, 1);

@@ -1,0 +1,196 @@
+using System.Numerics;
+
+namespace SchoolBus.Engine.Rendering.ThreeD;
+
+/// <summary>
+/// Builds low-poly meshes from primitives. Every face gets its own vertices and its face normal
+/// (flat shading), which is the look of the town and keeps lighting crisp. Primitives are placed
+/// through the current transform (<see cref="PushTransform"/>), so a model is composed in place
+/// and merged into one mesh.
+/// </summary>
+public sealed partial class MeshBuilder
+{
+    private readonly List<Vector3> positions = new();
+    private readonly List<Vector3> normals = new();
+    private readonly List<Rgba> colors = new();
+    private readonly List<Vector2> uvs = new();
+    private readonly List<List<int>> subMeshIndices = new() { new List<int>() };
+    private readonly Stack<Matrix4x4> transforms = new();
+    private Matrix4x4 current = Matrix4x4.Identity;
+    private Matrix4x4 normalMatrix = Matrix4x4.Identity;
+    private bool mirrored;
+    private int subMesh;
+
+    public MeshBuilder(string name = "mesh") => Name = name;
+
+    public string Name { get; }
+
+    public int VertexCount => positions.Count;
+
+    /// <summary>Following faces go to submesh <paramref name="index"/>, drawn with material <paramref name="index"/>.</summary>
+    public MeshBuilder SubMesh(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        while (subMeshIndices.Count <= index)
+        {
+            subMeshIndices.Add(new List<int>());
+        }
+
+        subMesh = index;
+        return this;
+    }
+
+    /// <summary>Places following primitives through <paramref name="local"/>, inside the transform already in force.</summary>
+    public MeshBuilder PushTransform(Matrix4x4 local)
+    {
+        transforms.Push(current);
+        SetCurrent(local * current);
+        return this;
+    }
+
+    public MeshBuilder PushTransform(Vector3 position, Quaternion rotation, Vector3 scale) =>
+        PushTransform(Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position));
+
+    public MeshBuilder PopTransform()
+    {
+        if (transforms.Count == 0)
+        {
+            throw new InvalidOperationException("PopTransform without PushTransform.");
+        }
+
+        SetCurrent(transforms.Pop());
+        return this;
+    }
+
+    /// <summary>Copies another mesh in through <paramref name="transform"/>, its colours multiplied by <paramref name="tint"/>.</summary>
+    public MeshBuilder Add(Mesh mesh, Matrix4x4 transform, Rgba? tint = null)
+    {
+        PushTransform(transform);
+        var m = tint ?? Rgba.White;
+        var p = mesh.Positions;
+        var n = mesh.Normals;
+        var c = mesh.Colors;
+        var uv = mesh.Uvs;
+        var idx = mesh.Indices;
+        var firstSub = subMesh;
+        for (var s = 0; s < mesh.SubMeshes.Count; s++)
+        {
+            var sm = mesh.SubMeshes[s];
+            SubMesh(firstSub + s);
+            var target = subMeshIndices[subMesh];
+            for (var i = sm.IndexStart; i < sm.IndexStart + sm.IndexCount; i += 3)
+            {
+                var b = AddVertex(p[idx[i]], n[idx[i]], c[idx[i]].Multiply(m), uv[idx[i]]);
+                AddVertex(p[idx[i + 1]], n[idx[i + 1]], c[idx[i + 1]].Multiply(m), uv[idx[i + 1]]);
+                AddVertex(p[idx[i + 2]], n[idx[i + 2]], c[idx[i + 2]].Multiply(m), uv[idx[i + 2]]);
+                AddTriangle(target, b, b + 1, b + 2);
+            }
+        }
+
+        SubMesh(firstSub);
+        PopTransform();
+        return this;
+    }
+
+    /// <summary>One triangle, its corners clockwise seen from the front.</summary>
+    public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Rgba color)
+    {
+        Span<Vector3> pts = [a, b, c];
+        Span<Vector2> uv = [new(0, 0), new(0, 1), new(1, 1)];
+        EmitPolygon(pts, uv, color, null);
+        return this;
+    }
+
+    /// <summary>One flat quad, its corners clockwise seen from the front; uv (0,0) (0,1) (1,1) (1,0).</summary>
+    public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Rgba color)
+    {
+        Span<Vector3> pts = [a, b, c, d];
+        Span<Vector2> uv = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
+        EmitPolygon(pts, uv, color, null);
+        return this;
+    }
+
+    public Mesh Build()
+    {
+        var count = 0;
+        foreach (var list in subMeshIndices)
+        {
+            count += list.Count;
+        }
+
+        var indices = new int[count];
+        var ranges = new SubMesh[subMeshIndices.Count];
+        var at = 0;
+        for (var s = 0; s < subMeshIndices.Count; s++)
+        {
+            subMeshIndices[s].CopyTo(indices, at);
+            ranges[s] = new SubMesh(at, subMeshIndices[s].Count);
+            at += subMeshIndices[s].Count;
+        }
+
+        return new Mesh(Name, positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), indices, ranges);
+    }
+
+    /// <summary>
+    /// Adds a convex polygon in local space, fan-triangulated, with its face normal. With
+    /// <paramref name="outward"/> set the winding is chosen so the face looks that way, which
+    /// spares every primitive from getting its corner order right by hand.
+    /// </summary>
+    private void EmitPolygon(ReadOnlySpan<Vector3> local, ReadOnlySpan<Vector2> uv, Rgba color, Vector3? outward)
+    {
+        var normal = Vector3.Zero;
+        for (var i = 0; i < local.Length; i++)
+        {
+            normal += Vector3.Cross(local[i], local[(i + 1) % local.Length]);
+        }
+
+        if (normal.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+
+        var reverse = outward is { } o && Vector3.Dot(normal, o) < 0;
+        if (reverse)
+        {
+            normal = -normal;
+        }
+
+        var worldNormal = Vector3.Normalize(Vector3.TransformNormal(Vector3.Normalize(normal), normalMatrix));
+        var first = positions.Count;
+        for (var i = 0; i < local.Length; i++)
+        {
+            var k = reverse ? local.Length - 1 - i : i;
+            AddVertex(local[k], worldNormal, color, uv[k], normalIsWorld: true);
+        }
+
+        var target = subMeshIndices[subMesh];
+        for (var i = 1; i + 1 < local.Length; i++)
+        {
+            AddTriangle(target, first, first + i, first + i + 1);
+        }
+    }
+
+    private int AddVertex(Vector3 localPosition, Vector3 normal, Rgba color, Vector2 uv, bool normalIsWorld = false)
+    {
+        positions.Add(Vector3.Transform(localPosition, current));
+        normals.Add(normalIsWorld ? normal : Vector3.Normalize(Vector3.TransformNormal(normal, normalMatrix)));
+        colors.Add(color);
+        uvs.Add(uv);
+        return positions.Count - 1;
+    }
+
+    private void AddTriangle(List<int> target, int a, int b, int c)
+    {
+        // A mirroring transform turns clockwise into anticlockwise; swap to keep the front in front.
+        target.Add(a);
+        target.Add(mirrored ? c : b);
+        target.Add(mirrored ? b : c);
+    }
+
+    private void SetCurrent(Matrix4x4 m)
+    {
+        current = m;
+        mirrored = m.GetDeterminant() < 0;
+        normalMatrix = Matrix4x4.Invert(m, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
+    }
+}
