@@ -10,8 +10,10 @@ internal static class Backdrops
     {
         var pen = new Pen(0, 0);
         pen.Rect(0, 0, 1280, 800, 0, SpritePaint.Vertical(Rgba.Hex("#5EC8FF"), Rgba.Hex("#DDF5FF")));
-        pen.Circle(140, 120, 130, SpritePaint.Solid(Rgba.Hex("#FFF3B0").WithAlpha(0.45f)));
-        pen.Circle(140, 120, 70, SpritePaint.Vertical(Rgba.Hex("#FFE680"), Palette.SchoolYellow));
+        // The sun sits top right, clear of the title ribbons and badges on the left; its glow is
+        // drawn opaque because a see-through yellow over blue sky turns grey-green.
+        pen.Circle(1130, 110, 96, SpritePaint.Solid(Rgba.Hex("#FFF7CF")));
+        pen.Circle(1130, 110, 66, SpritePaint.Vertical(Rgba.Hex("#FFE680"), Palette.SchoolYellow));
         Cloud(pen, 420, 120, 1.2f);
         Cloud(pen, 930, 90, 1f);
         Cloud(pen, 1140, 230, 0.8f);
