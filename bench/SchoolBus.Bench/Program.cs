@@ -40,11 +40,17 @@ public static class Program
         // First launch: gift, loading, language choice, menu — the clicks a child would make.
         var road = Stopwatch.StartNew();
         var frames = 0;
-        frames += RunUntil(game, () => game.Find("WelcomeGiftPage") != null, 60 * 20);
-        frames += ClickFirst(game, "Claim", "ClaimBtn");
-        frames += RunUntil(game, () => game.Find("USA") != null, 60 * 30);
-        frames += ClickFirst(game, "USA");
+        // The gift page slides in for a moment before its Claim counts; a child waits to read it.
+        frames += RunUntil(game, () => false, 120);
+        frames += RunUntil(game, () => Tappable(game, "ClaimBtn"), 60 * 20);
+        frames += Click(game, "ClaimBtn");
+        frames += RunUntil(game, () => Tappable(game, "USA"), 60 * 30);
+        frames += Click(game, "USA");
         frames += RunUntil(game, () => game.Scenes.Active.name == "Menu", 60 * 10);
+        if (game.Scenes.Active.name != "Menu")
+        {
+            throw new InvalidOperationException($"The road to the menu stopped in '{game.Scenes.Active.name}'.");
+        }
         road.Stop();
         Report("launch to menu, simulated frames", frames, "frames");
         Report("launch to menu, simulated frames per second", frames / road.Elapsed.TotalSeconds, "fps");
@@ -80,21 +86,18 @@ public static class Program
         return n;
     }
 
-    private static int ClickFirst(GameHost game, params string[] names)
-    {
-        foreach (var name in names)
-        {
-            if (game.Find(name) is { } go && game.Ui.CenterOf(go) is { } at)
-            {
-                game.Input.QueuePointer(at, true);
-                game.Frame(FrameTime);
-                game.Input.QueuePointer(at, false);
-                game.Frame(FrameTime);
-                return 2;
-            }
-        }
+    /// <summary>True once a tap at the object's centre would reach its button (it has slid in and nothing covers it).</summary>
+    private static bool Tappable(GameHost game, string name) =>
+        game.Find(name) is { } go && game.Ui.CenterOf(go) is { } at && game.Ui.HitTest(at).Button?.gameObject == go;
 
-        return 0;
+    private static int Click(GameHost game, string name)
+    {
+        var at = game.Ui.CenterOf(game.Find(name)!)!.Value;
+        game.Input.QueuePointer(at, true);
+        game.Frame(FrameTime);
+        game.Input.QueuePointer(at, false);
+        game.Frame(FrameTime);
+        return 2;
     }
 
     private static void Report(string what, double value, string unit) =>
