@@ -43,6 +43,9 @@ public sealed class Game : IDisposable
         Audio = new AudioSystem(new SilentAudioOutput(), () => Time.unscaledTime);
         Ui = new UiSystem(this);
         Scenes = new SceneManager(this, catalog);
+        Physics = new PhysicsWorld(this);
+        Physics2D = new PhysicsWorld2D();
+        fixedSystems.Add(Physics);
     }
 
     public GameServices Services { get; }
@@ -72,6 +75,12 @@ public sealed class Game : IDisposable
     public AudioSystem Audio { get; }
 
     public UiSystem Ui { get; }
+
+    /// <summary>3D contacts, stepped first in every fixed step; rays against the 3D colliders.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>Picks and rays against the 2D colliders.</summary>
+    public PhysicsWorld2D Physics2D { get; }
 
     public IClock Clock => Services.Clock;
 

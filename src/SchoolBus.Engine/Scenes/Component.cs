@@ -30,6 +30,8 @@ public abstract class Component
 
     public string tag => gameObject.tag;
 
+    public bool CompareTag(string value) => gameObject.CompareTag(value);
+
     /// <summary>The running game; only valid once the component's scene is active.</summary>
     public Game Game => gameObject.scene.Game ?? throw new InvalidOperationException($"'{name}' is not in a running scene.");
 

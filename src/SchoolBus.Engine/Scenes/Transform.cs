@@ -20,6 +20,21 @@ public sealed class Transform
 
     public Transform? Parent => parent;
 
+    /// <summary>The topmost transform of this object's hierarchy (itself when it has no parent).</summary>
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t.parent != null)
+            {
+                t = t.parent;
+            }
+
+            return t;
+        }
+    }
+
     public IReadOnlyList<Transform> Children => children;
 
     public int ChildCount => children.Count;
