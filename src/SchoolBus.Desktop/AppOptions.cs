@@ -17,6 +17,9 @@ public sealed record AppOptions
 
     public bool Verbose { get; init; }
 
+    /// <summary>A scene to start in instead of the first one, with the stored preferences.</summary>
+    public string? Scene { get; init; }
+
     /// <summary>Where the preferences live: --data-dir, else $XDG_DATA_HOME/schoolbus, else ~/.local/share/schoolbus.</summary>
     public string ResolveDataDir() =>
         DataDir ?? Path.Combine(XdgHome("XDG_DATA_HOME", ".local/share"), "schoolbus");

@@ -19,7 +19,8 @@ public static class Program
         var windowed = new Option<bool>("--windowed") { Description = "Stay in a window; never switch to full screen." };
         var seed = new Option<string?>("--seed") { Description = "Seed the game's random numbers with N.", HelpName = "N" };
         var verbose = new Option<bool>("--verbose") { Description = "Also print the log to the console." };
-        var root = new RootCommand("A school-bus driving game for children.") { headless, script, trace, dataDir, windowed, seed, verbose };
+        var scene = new Option<string?>("--scene") { Description = "Start in scene NAME (with the stored preferences) instead of the first one.", HelpName = "NAME" };
+        var root = new RootCommand("A school-bus driving game for children.") { headless, script, trace, dataDir, windowed, seed, verbose, scene };
         root.SetAction(parse =>
         {
             ulong? seedValue = null;
@@ -44,6 +45,7 @@ public static class Program
                 Windowed = parse.GetValue(windowed),
                 Seed = seedValue,
                 Verbose = parse.GetValue(verbose),
+                Scene = parse.GetValue(scene),
             };
             return Run(options);
         });
@@ -85,9 +87,15 @@ public static class Program
         }
 
         using var launcher = new GameLauncher(options);
+        if (options.Scene != null && !launcher.Game.Scenes.Catalog.Contains(options.Scene))
+        {
+            Console.Error.WriteLine($"--scene: there is no scene '{options.Scene}'; the game has {string.Join(", ", launcher.Game.Scenes.Catalog.Names)}.");
+            return BadInput;
+        }
+
         if (options.Headless)
         {
-            var host = new HeadlessHost(launcher.Game, launcher.Clock!);
+            var host = new HeadlessHost(launcher.Game, launcher.Clock!, options.Scene);
             return Report(ScriptRunner.Run(play!, host));
         }
 

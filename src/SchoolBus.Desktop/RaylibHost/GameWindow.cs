@@ -3,6 +3,7 @@ using Raylib_cs;
 using SchoolBus.Desktop.Sound;
 using SchoolBus.Desktop.Sprites;
 using SchoolBus.Desktop.Text;
+using SchoolBus.Desktop.ThreeD;
 using SchoolBus.Engine.Input;
 
 namespace SchoolBus.Desktop.RaylibHost;
@@ -22,6 +23,7 @@ public sealed class GameWindow : IDisposable
     private readonly TextRasterizer text;
     private readonly UiRenderer ui;
     private readonly RaylibAudioOutput audio;
+    private readonly WorldRenderer world = new();
     private bool fullScreen;
 
     public GameWindow(GameLauncher launcher)
@@ -46,12 +48,23 @@ public sealed class GameWindow : IDisposable
 
     public GameHost Game => launcher.Game;
 
+    /// <summary>The scene a launch opens instead of the first one (--scene), or null.</summary>
+    public string? StartScene => launcher.Options.Scene;
+
     public bool CloseRequested => Raylib.WindowShouldClose() || Game.QuitRequested;
 
     /// <summary>Plays until the player closes the window or quits from the game.</summary>
     public void RunInteractive()
     {
-        Game.Scenes.Load(0);
+        if (StartScene is { } start)
+        {
+            Game.Scenes.Load(start);
+        }
+        else
+        {
+            Game.Scenes.Load(0);
+        }
+
         while (!CloseRequested)
         {
             Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime), readInput: true);
@@ -106,6 +119,7 @@ public sealed class GameWindow : IDisposable
     private void Draw()
     {
         Raylib.ClearBackground(new Color(135, 206, 250, 255));
+        world.Draw(Game);
         ui.Draw();
     }
 
@@ -132,6 +146,7 @@ public sealed class GameWindow : IDisposable
     {
         launcher.Prefs.Flush();
         ui.Dispose();
+        world.Dispose();
         audio.Dispose();
         text.Dispose();
         Raylib.CloseWindow();

@@ -14,7 +14,15 @@ public sealed class WindowScriptHost(GameWindow window, SimulatedClock clock) : 
 
     public void Launch()
     {
-        Game.Scenes.Load(0);
+        if (window.StartScene is { } start)
+        {
+            Game.Scenes.Load(start);
+        }
+        else
+        {
+            Game.Scenes.Load(0);
+        }
+
         Step(1);
     }
 

@@ -3,7 +3,8 @@ using SchoolBus.Engine.Services;
 namespace SchoolBus.Engine.Scripting;
 
 /// <summary>Runs a script without a window at a fixed 60 frames a second of simulated clock.</summary>
-public sealed class HeadlessHost(Game game, SimulatedClock clock) : IScriptHost
+/// <param name="startScene">The scene <c>launch</c> opens instead of build position 0 (the command line's --scene).</param>
+public sealed class HeadlessHost(Game game, SimulatedClock clock, string? startScene = null) : IScriptHost
 {
     public const float FrameTime = 1f / 60f;
 
@@ -13,7 +14,15 @@ public sealed class HeadlessHost(Game game, SimulatedClock clock) : IScriptHost
 
     public void Launch()
     {
-        Game.Scenes.Load(0);
+        if (startScene != null)
+        {
+            Game.Scenes.Load(startScene);
+        }
+        else
+        {
+            Game.Scenes.Load(0);
+        }
+
         Step(1);
     }
 

@@ -15,6 +15,8 @@ public sealed class CommandLineTests : IDisposable
         { "frames two\n", [], 2, "play.play:1:" },
         { null, [], 2, "missing.play" },
         { "launch\n", ["--seed", "many"], 2, "--seed" },
+        { "launch\nframes 2\nexpect scene Menu\n", ["--scene", "Menu"], 0, "" },
+        { "launch\n", ["--scene", "Nowhere"], 2, "'Nowhere'" },
     };
 
     [Theory]

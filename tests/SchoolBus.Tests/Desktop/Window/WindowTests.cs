@@ -4,7 +4,8 @@ using SkiaSharp;
 namespace SchoolBus.Tests.Desktop.Window;
 
 /// <summary>The real window under a display: what a child sees on the language choice and the menu.</summary>
-public sealed class WindowTests : IClassFixture<DisplayServer>, IDisposable
+[Collection(DisplayCollection.Name)]
+public sealed class WindowTests : IDisposable
 {
     private readonly DisplayServer display;
     private readonly string dir = Directory.CreateTempSubdirectory("schoolbus-window").FullName;

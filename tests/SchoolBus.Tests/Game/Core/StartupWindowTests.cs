@@ -7,7 +7,8 @@ namespace SchoolBus.Tests.Game.Core;
 /// The road to the language choice in the real window: every caption drawn whole, in a font that
 /// has its letters, inside its frame. Needs a display (or Xvfb) and the system fonts.
 /// </summary>
-public sealed class StartupWindowTests : IClassFixture<DisplayServer>, IDisposable
+[Collection(DisplayCollection.Name)]
+public sealed class StartupWindowTests : IDisposable
 {
     private readonly DisplayServer display;
     private readonly string dir = Directory.CreateTempSubdirectory("schoolbus-startup").FullName;

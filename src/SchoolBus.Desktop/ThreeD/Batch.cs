@@ -1,0 +1,6 @@
+using SchoolBus.Engine.Rendering.ThreeD;
+
+namespace SchoolBus.Desktop.ThreeD;
+
+/// <summary>Static geometry of one material in one patch of ground, merged in world space.</summary>
+internal sealed record Batch(Material Material, GpuMesh Mesh, Bounds Bounds);

@@ -1,0 +1,7 @@
+using System.Numerics;
+using SchoolBus.Engine.Rendering.ThreeD;
+
+namespace SchoolBus.Desktop.ThreeD;
+
+/// <summary>A moving renderer found this frame, with its world placement.</summary>
+internal readonly record struct DynamicItem(MeshRenderer Renderer, Mesh Mesh, Matrix4x4 World, Bounds Bounds);

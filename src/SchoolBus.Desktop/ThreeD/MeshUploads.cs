@@ -1,0 +1,84 @@
+using SchoolBus.Engine.Rendering.ThreeD;
+
+namespace SchoolBus.Desktop.ThreeD;
+
+/// <summary>
+/// The scene's meshes on the GPU, uploaded the first time they are seen and kept while the
+/// scenes still hold them (a mesh gone for a few seconds is dropped).
+/// </summary>
+internal sealed class MeshUploads : IDisposable
+{
+    private const int KeepFrames = 300;
+
+    private readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> expired = new();
+
+    public int Count => entries.Count;
+
+    public GpuMesh Get(Mesh mesh, int frame)
+    {
+        if (entries.TryGetValue(mesh, out var entry))
+        {
+            entry.LastSeen = frame;
+            return entry.Gpu;
+        }
+
+        var gpu = Upload(mesh);
+        entries[mesh] = new Entry(gpu) { LastSeen = frame };
+        return gpu;
+    }
+
+    /// <summary>Uploads a mesh outside the cache; the caller owns the result.</summary>
+    public static GpuMesh Upload(Mesh mesh)
+    {
+        // Mesh keeps its vertex count within 16 bits, so the narrowing is exact.
+        var indices = new ushort[mesh.Indices.Length];
+        var source = mesh.Indices;
+        for (var i = 0; i < indices.Length; i++)
+        {
+            indices[i] = (ushort)source[i];
+        }
+
+        return GpuMesh.Upload(mesh.Positions, mesh.Normals, mesh.Colors, mesh.Uvs, indices);
+    }
+
+    public void Sweep(int frame)
+    {
+        if (frame % 120 != 0)
+        {
+            return;
+        }
+
+        expired.Clear();
+        foreach (var (mesh, entry) in entries)
+        {
+            if (frame - entry.LastSeen > KeepFrames)
+            {
+                expired.Add(mesh);
+            }
+        }
+
+        foreach (var mesh in expired)
+        {
+            entries[mesh].Gpu.Dispose();
+            entries.Remove(mesh);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values)
+        {
+            entry.Gpu.Dispose();
+        }
+
+        entries.Clear();
+    }
+
+    private sealed class Entry(GpuMesh gpu)
+    {
+        public GpuMesh Gpu { get; } = gpu;
+
+        public int LastSeen { get; set; }
+    }
+}

@@ -1,0 +1,47 @@
+using Raylib_cs;
+using SchoolBus.Engine.Rendering.ThreeD;
+
+namespace SchoolBus.Desktop.ThreeD;
+
+/// <summary>Procedural textures on the GPU by their image instance; an id replaced in <see cref="WorldTextures"/> uploads anew.</summary>
+internal sealed class TextureUploads : IDisposable
+{
+    private readonly Dictionary<TextureImage, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+
+    public unsafe uint Get(TextureImage image)
+    {
+        if (textures.TryGetValue(image, out var t))
+        {
+            return t.Id;
+        }
+
+        fixed (byte* data = image.Pixels)
+        {
+            var raw = new Image
+            {
+                Data = data,
+                Width = image.Width,
+                Height = image.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            t = Raylib.LoadTextureFromImage(raw);
+        }
+
+        Raylib.GenTextureMipmaps(ref t);
+        Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(t, TextureWrap.Repeat);
+        textures[image] = t;
+        return t.Id;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in textures.Values)
+        {
+            Raylib.UnloadTexture(t);
+        }
+
+        textures.Clear();
+    }
+}

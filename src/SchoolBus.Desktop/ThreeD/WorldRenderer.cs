@@ -1,0 +1,475 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using SchoolBus.Engine.Rendering;
+using SchoolBus.Engine.Rendering.ThreeD;
+using SchoolBus.Engine.Scenes;
+using Camera = SchoolBus.Engine.Rendering.Camera;
+using Material = SchoolBus.Engine.Rendering.ThreeD.Material;
+using Mesh = SchoolBus.Engine.Rendering.ThreeD.Mesh;
+
+namespace SchoolBus.Desktop.ThreeD;
+
+/// <summary>
+/// Draws the open scenes' mesh renderers from the main camera: lit, fogged, over a sky gradient,
+/// with blob shadows. Call <see cref="Draw"/> between BeginDrawing (after the clear) and the UI.
+/// </summary>
+/// <remarks>
+/// Steady state allocates nothing: the lists are kept between frames, meshes are uploaded once
+/// per instance, and static renderers are merged into a few big meshes by material and patch.
+/// Opaque draws go front to back so the depth test saves shading; the sky is drawn after them
+/// behind everything, and the blob shadows last.
+/// </remarks>
+public sealed class WorldRenderer : IDisposable
+{
+    private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.55f));
+    private static readonly Vector3 ShadowColor = new(0.08f, 0.11f, 0.2f);
+
+    // Front to back, so the depth test spares the software rasteriser the hidden pixels. A
+    // delegate kept once: sorting through an IComparer would wrap it anew every frame.
+    private static readonly Comparison<DrawCall> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+
+    private readonly MeshUploads meshes = new();
+    private readonly TextureUploads textures = new();
+    private readonly StaticBatches statics = new();
+    private readonly List<DynamicItem> dynamics = new();
+    private readonly List<BlobShadow> blobs = new();
+    private readonly List<DrawCall> calls = new();
+    private readonly Material fallback = new("Default");
+    private ShaderProgram? lit;
+    private ShaderProgram? sky;
+    private ShaderProgram? blob;
+    private GpuMesh? skyTriangle;
+    private GpuMesh? blobQuad;
+    private Camera? camera;
+    private Light? sun;
+    private bool broken;
+    private int frame;
+    private Locations at;
+
+    /// <summary>Draw calls of the last frame (static patches plus moving objects), for benchmarks.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Renderers seen in the last frame, static and moving.</summary>
+    public int LastRenderers { get; private set; }
+
+    /// <summary>How often the static geometry was merged again, for benchmarks.</summary>
+    public int StaticRebuilds => statics.Rebuilds;
+
+    public void Draw(GameHost game)
+    {
+        if (broken)
+        {
+            return;
+        }
+
+        // Whatever the 2D batch holds goes out first, under the world.
+        Rlgl.DrawRenderBatchActive();
+        if (!EnsureResources(game))
+        {
+            return;
+        }
+
+        frame++;
+        Gather(game);
+        if (camera != null)
+        {
+            Render(game, camera);
+        }
+
+        meshes.Sweep(frame);
+    }
+
+    private bool EnsureResources(GameHost game)
+    {
+        if (lit != null)
+        {
+            return true;
+        }
+
+        try
+        {
+            lit = new ShaderProgram("world", WorldShaders.LitVertex, WorldShaders.LitFragment);
+            sky = new ShaderProgram("sky", WorldShaders.SkyVertex, WorldShaders.SkyFragment);
+            blob = new ShaderProgram("shadow", WorldShaders.BlobVertex, WorldShaders.BlobFragment);
+        }
+        catch (InvalidOperationException ex)
+        {
+            broken = true;
+            game.Log.Write("The 3D view is off: " + ex.Message);
+            return false;
+        }
+
+        at = new Locations(lit, sky, blob);
+        skyTriangle = GpuMesh.Upload(
+            [new(-1, -1, 0), new(3, -1, 0), new(-1, 3, 0)],
+            [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ],
+            [Rgba.White, Rgba.White, Rgba.White],
+            [Vector2.Zero, Vector2.Zero, Vector2.Zero],
+            [0, 1, 2]);
+        var quad = new MeshBuilder("blob").Quad(Vector3.Zero, Vector2.One, Rgba.White).Build();
+        blobQuad = MeshUploads.Upload(quad);
+        return true;
+    }
+
+    private void Gather(GameHost game)
+    {
+        camera = null;
+        sun = null;
+        dynamics.Clear();
+        blobs.Clear();
+        statics.BeginFrame();
+        LastRenderers = 0;
+        var scenes = game.OpenScenes;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].RootObjects;
+            for (var r = 0; r < roots.Count; r++)
+            {
+                Visit(roots[r], Matrix4x4.Identity);
+            }
+        }
+
+        statics.EndFrame();
+    }
+
+    private void Visit(GameObject go, Matrix4x4 parentWorld)
+    {
+        if (!go.activeSelf)
+        {
+            return;
+        }
+
+        var world = go.transform.LocalMatrix * parentWorld;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MeshRenderer { enabled: true } r when go.GetComponent<MeshFilter>()?.mesh is { } mesh:
+                    LastRenderers++;
+                    if (r.isStatic)
+                    {
+                        statics.Note(r, mesh);
+                    }
+                    else
+                    {
+                        dynamics.Add(new DynamicItem(r, mesh, world, mesh.Bounds.Transform(world)));
+                    }
+
+                    break;
+                case Camera { enabled: true } c when camera == null && go.tag == "MainCamera":
+                    camera = c;
+                    break;
+                case Light { enabled: true, type: LightType.Directional } l when sun == null:
+                    sun = l;
+                    break;
+                case BlobShadow { enabled: true } b:
+                    blobs.Add(b);
+                    break;
+            }
+        }
+
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Visit(children[i].gameObject, world);
+        }
+    }
+
+    private void Render(GameHost game, Camera cam)
+    {
+        var width = Math.Max(1, Raylib.GetScreenWidth());
+        var height = Math.Max(1, Raylib.GetScreenHeight());
+        var view = CameraMatrices.View(cam);
+        var projection = CameraMatrices.Projection(cam, (float)width / height);
+        var viewProjection = view * projection;
+        var frustum = new Frustum(viewProjection);
+        var eye = cam.transform.position;
+        var settings = game.State<RenderSettings>();
+        var lightDir = sun != null && sun.direction.LengthSquared() > 1e-8f ? Vector3.Normalize(sun.direction) : DefaultSunDirection;
+        var lightColor = sun != null ? Rgb(sun.color) * sun.intensity : new Vector3(0.85f);
+        var fogDensity = settings.fog ? Math.Max(0, settings.fogDensity) : 0f;
+
+        // Past this distance the fog leaves less than 1 % of an object: not worth drawing.
+        var fogReach = fogDensity > 0 ? 2.15f / fogDensity : float.PositiveInfinity;
+        CollectCalls(frustum, eye, fogReach);
+        LastDrawCalls = calls.Count;
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+
+        // Our front faces wind clockwise on screen (see CameraMatrices), which GL calls back faces.
+        Rlgl.SetCullFace(0);
+        lit!.Use();
+        ShaderProgram.Set(at.ViewProj, viewProjection);
+        ShaderProgram.Set(at.LightDir, lightDir);
+        ShaderProgram.Set(at.LightColor, lightColor);
+        ShaderProgram.Set(at.Ambient, Rgb(settings.ambientLight));
+        ShaderProgram.Set(at.Eye, eye);
+        ShaderProgram.Set(at.FogColor, Rgb(settings.fogColor));
+        ShaderProgram.Set(at.FogDensity, fogDensity);
+        ShaderProgram.Set(at.Toon, Math.Clamp(settings.toonAmount, 0, 1));
+        ShaderProgram.SetInt(at.Texture, 0);
+        Rlgl.ActiveTextureSlot(0);
+        DrawCalls(game);
+
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        DrawSky(settings, view, projection, lightDir, lightColor);
+        DrawBlobs(viewProjection, frustum, eye, fogDensity);
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+    }
+
+    private void CollectCalls(Frustum frustum, Vector3 eye, float reach)
+    {
+        calls.Clear();
+        var batches = statics.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            var distance = DistanceTo(b.Bounds, eye);
+            if (distance < reach && frustum.Intersects(b.Bounds))
+            {
+                calls.Add(new DrawCall
+                {
+                    Mesh = b.Mesh,
+                    Start = 0,
+                    Count = b.Mesh.IndexCount,
+                    Material = b.Material,
+                    Model = Matrix4x4.Identity,
+                    Identity = true,
+                    Distance = distance,
+                });
+            }
+        }
+
+        foreach (var item in CollectionsMarshal.AsSpan(dynamics))
+        {
+            var distance = DistanceTo(item.Bounds, eye);
+            if (distance >= reach || !frustum.Intersects(item.Bounds))
+            {
+                continue;
+            }
+
+            var gpu = meshes.Get(item.Mesh, frame);
+            var subs = item.Mesh.SubMeshes;
+            for (var s = 0; s < subs.Count; s++)
+            {
+                if (subs[s].IndexCount == 0)
+                {
+                    continue;
+                }
+
+                calls.Add(new DrawCall
+                {
+                    Mesh = gpu,
+                    Start = subs[s].IndexStart,
+                    Count = subs[s].IndexCount,
+                    Material = item.Renderer.MaterialFor(s) ?? fallback,
+                    Model = item.World,
+                    Distance = distance,
+                });
+            }
+        }
+
+        CollectionsMarshal.AsSpan(calls).Sort(NearestFirst);
+    }
+
+    private void DrawCalls(GameHost game)
+    {
+        var library = game.State<WorldTextures>();
+        var whiteTexture = Rlgl.GetTextureIdDefault();
+        uint boundTexture = uint.MaxValue;
+        var identityBound = false;
+        foreach (ref readonly var call in CollectionsMarshal.AsSpan(calls))
+        {
+            if (!call.Identity || !identityBound)
+            {
+                ShaderProgram.Set(at.Model, call.Model);
+                var normal = Matrix4x4.Invert(call.Model, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
+                ShaderProgram.Set(at.Normal, normal);
+                identityBound = call.Identity;
+            }
+
+            var m = call.Material;
+            ShaderProgram.Set(at.Tint, Rgba4(m.color));
+            ShaderProgram.Set(at.Emissive, m.emissive ? 1f : 0f);
+            var texture = whiteTexture;
+            if (m.mainTexture != null && library.Find(m.mainTexture) is { } image)
+            {
+                texture = textures.Get(image);
+            }
+
+            if (texture != boundTexture)
+            {
+                Rlgl.EnableTexture(texture);
+                boundTexture = texture;
+            }
+
+            call.Mesh.Draw(call.Start, call.Count);
+        }
+    }
+
+    private void DrawSky(RenderSettings settings, Matrix4x4 view, Matrix4x4 projection, Vector3 lightDir, Vector3 lightColor)
+    {
+        // Directions only: the sky is infinitely far, so the camera's position plays no part.
+        view.M41 = 0;
+        view.M42 = 0;
+        view.M43 = 0;
+        Matrix4x4.Invert(view * projection, out var inverse);
+        sky!.Use();
+        ShaderProgram.Set(at.SkyInvViewProj, inverse);
+        ShaderProgram.Set(at.SkyTop, Rgb(settings.skyTopColor));
+        ShaderProgram.Set(at.SkyHorizon, Rgb(settings.skyHorizonColor));
+        ShaderProgram.Set(at.SkyFog, Rgb(settings.fog ? settings.fogColor : settings.skyHorizonColor));
+        ShaderProgram.Set(at.SkyLightDir, lightDir);
+        ShaderProgram.Set(at.SkyLightColor, lightColor);
+        skyTriangle!.Draw(0, 3);
+    }
+
+    private void DrawBlobs(Matrix4x4 viewProjection, Frustum frustum, Vector3 eye, float fogDensity)
+    {
+        if (blobs.Count == 0)
+        {
+            return;
+        }
+
+        blob!.Use();
+        ShaderProgram.Set(at.BlobViewProj, viewProjection);
+        ShaderProgram.Set(at.BlobColor, ShadowColor);
+        ShaderProgram.Set(at.BlobEye, eye);
+        ShaderProgram.Set(at.BlobFog, fogDensity);
+        foreach (var b in blobs)
+        {
+            var t = b.transform;
+            var centre = t.TransformPoint(b.offset);
+
+            // A hair above the ground, so the disc wins the depth test without fighting it.
+            centre.Y = (b.groundY ?? centre.Y) + 0.03f;
+            var size = new Vector3(MathF.Max(0.01f, b.size.X), 1, MathF.Max(0.01f, b.size.Y));
+            if (!frustum.Intersects(Bounds.FromCenter(centre, new Vector3(MathF.Max(size.X, size.Z), 0.1f, MathF.Max(size.X, size.Z)))))
+            {
+                continue;
+            }
+
+            var forward = t.forward;
+            var yaw = MathF.Atan2(forward.X, forward.Z);
+            var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(centre);
+            ShaderProgram.Set(at.BlobModel, model);
+            ShaderProgram.Set(at.BlobOpacity, Math.Clamp(b.opacity, 0, 1));
+            blobQuad!.Draw(0, blobQuad.IndexCount);
+        }
+    }
+
+    private static float DistanceTo(Bounds b, Vector3 eye) => Vector3.Distance(Vector3.Clamp(eye, b.Min, b.Max), eye);
+
+    private static Vector3 Rgb(Rgba c) => new(c.R, c.G, c.B);
+
+    private static Vector4 Rgba4(Rgba c) => new(c.R, c.G, c.B, c.A);
+
+    public void Dispose()
+    {
+        statics.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        skyTriangle?.Dispose();
+        blobQuad?.Dispose();
+        lit?.Dispose();
+        sky?.Dispose();
+        blob?.Dispose();
+        lit = null;
+    }
+
+    /// <summary>Uniform locations, looked up once.</summary>
+    private readonly struct Locations
+    {
+        public Locations(ShaderProgram lit, ShaderProgram sky, ShaderProgram blob)
+        {
+            Model = lit.Location("matModel");
+            Normal = lit.Location("matNormal");
+            ViewProj = lit.Location("matViewProj");
+            Tint = lit.Location("tint");
+            Emissive = lit.Location("emissive");
+            Texture = lit.Location("texture0");
+            LightDir = lit.Location("lightDir");
+            LightColor = lit.Location("lightColor");
+            Ambient = lit.Location("ambient");
+            Eye = lit.Location("eye");
+            FogColor = lit.Location("fogColor");
+            FogDensity = lit.Location("fogDensity");
+            Toon = lit.Location("toon");
+            SkyInvViewProj = sky.Location("matInvViewProj");
+            SkyTop = sky.Location("skyTop");
+            SkyHorizon = sky.Location("skyHorizon");
+            SkyFog = sky.Location("fogColor");
+            SkyLightDir = sky.Location("lightDir");
+            SkyLightColor = sky.Location("lightColor");
+            BlobModel = blob.Location("matModel");
+            BlobViewProj = blob.Location("matViewProj");
+            BlobOpacity = blob.Location("opacity");
+            BlobColor = blob.Location("shadowColor");
+            BlobEye = blob.Location("eye");
+            BlobFog = blob.Location("fogDensity");
+        }
+
+        public int Model { get; }
+
+        public int Normal { get; }
+
+        public int ViewProj { get; }
+
+        public int Tint { get; }
+
+        public int Emissive { get; }
+
+        public int Texture { get; }
+
+        public int LightDir { get; }
+
+        public int LightColor { get; }
+
+        public int Ambient { get; }
+
+        public int Eye { get; }
+
+        public int FogColor { get; }
+
+        public int FogDensity { get; }
+
+        public int Toon { get; }
+
+        public int SkyInvViewProj { get; }
+
+        public int SkyTop { get; }
+
+        public int SkyHorizon { get; }
+
+        public int SkyFog { get; }
+
+        public int SkyLightDir { get; }
+
+        public int SkyLightColor { get; }
+
+        public int BlobModel { get; }
+
+        public int BlobViewProj { get; }
+
+        public int BlobOpacity { get; }
+
+        public int BlobColor { get; }
+
+        public int BlobEye { get; }
+
+        public int BlobFog { get; }
+    }
+}

@@ -1,0 +1,136 @@
+namespace SchoolBus.Desktop.ThreeD;
+
+/// <summary>
+/// GLSL 330 sources. Matrices arrive as System.Numerics lays them out, so the shaders multiply
+/// row vectors (<c>v * M</c>) and no matrix needs transposing on the way.
+/// </summary>
+internal static class WorldShaders
+{
+    // Faces are flat, so lighting a vertex lights its whole face exactly: it is done per vertex,
+    // and the fragments (the software rasteriser's real cost) only texture and fog.
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 matViewProj;
+        uniform vec4 tint;
+        uniform float emissive;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float toon;
+        out vec3 fragWorld;
+        out vec4 fragColor;
+        out vec2 fragUv;
+        void main()
+        {
+            vec4 world = vec4(vertexPosition, 1.0) * matModel;
+            vec3 n = normalize((vec4(vertexNormal, 0.0) * matNormal).xyz);
+            // Wrapped: faces turned a little away from the sun still catch some of it.
+            float ndl = clamp((dot(n, -lightDir) + 0.25) / 1.25, 0.0, 1.0);
+            // A few soft bands: the cartoon look without hard edges.
+            float banded = floor(ndl * 3.0 + 0.5) / 3.0;
+            float diffuse = mix(ndl, banded, toon);
+            vec3 light = ambient * (0.82 + 0.18 * n.y) + lightColor * diffuse;
+            vec4 base = vertexColor * tint;
+            fragColor = vec4(mix(base.rgb * light, base.rgb, emissive), base.a);
+            fragWorld = world.xyz;
+            fragUv = vertexTexCoord;
+            gl_Position = world * matViewProj;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragWorld;
+        in vec4 fragColor;
+        in vec2 fragUv;
+        uniform sampler2D texture0;
+        uniform vec3 eye;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragUv) * fragColor;
+            float d = length(fragWorld - eye) * fogDensity;
+            float fog = 1.0 - exp(-d * d);
+            finalColor = vec4(mix(c.rgb, fogColor, fog), c.a);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 matInvViewProj;
+        out vec4 farPoint;
+        void main()
+        {
+            // Just short of the far plane, so the depth test keeps the sky behind what is drawn.
+            gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
+            farPoint = vec4(vertexPosition.xy, 1.0, 1.0) * matInvViewProj;
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec4 farPoint;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 fogColor;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 dir = normalize(farPoint.xyz / farPoint.w);
+            float up = dir.y;
+            vec3 c = up >= 0.0
+                ? mix(skyHorizon, skyTop, pow(clamp(up, 0.0, 1.0), 0.55))
+                : mix(skyHorizon, fogColor, clamp(-up * 12.0, 0.0, 1.0));
+            float sun = max(dot(dir, -lightDir), 0.0);
+            c += lightColor * (pow(sun, 350.0) * 0.6 + pow(sun, 12.0) * 0.12);
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    public const string BlobVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 matModel;
+        uniform mat4 matViewProj;
+        out vec2 fragUv;
+        out vec3 fragWorld;
+        void main()
+        {
+            vec4 world = vec4(vertexPosition, 1.0) * matModel;
+            fragWorld = world.xyz;
+            fragUv = vertexTexCoord;
+            gl_Position = world * matViewProj;
+        }
+        """;
+
+    public const string BlobFragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec3 fragWorld;
+        uniform float opacity;
+        uniform vec3 shadowColor;
+        uniform vec3 eye;
+        uniform float fogDensity;
+        out vec4 finalColor;
+        void main()
+        {
+            float r = length(fragUv * 2.0 - 1.0);
+            float a = opacity * (1.0 - smoothstep(0.25, 1.0, r));
+            float d = length(fragWorld - eye) * fogDensity;
+            a *= exp(-d * d);
+            finalColor = vec4(shadowColor, a);
+        }
+        """;
+}

@@ -1,0 +1,9 @@
+namespace SchoolBus.Game.Levels;
+
+public enum BlockKind
+{
+    Houses,
+    Shops,
+    Park,
+    School,
+}

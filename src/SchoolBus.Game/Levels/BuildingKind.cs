@@ -1,0 +1,9 @@
+namespace SchoolBus.Game.Levels;
+
+public enum BuildingKind
+{
+    House,
+    Shop,
+    School,
+    Kiosk,
+}

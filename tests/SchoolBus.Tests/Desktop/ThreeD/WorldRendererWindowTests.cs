@@ -1,0 +1,173 @@
+using System.Diagnostics;
+using Raylib_cs;
+using SchoolBus.Desktop.ThreeD;
+using SchoolBus.Engine.Rendering;
+using SchoolBus.Engine.Rendering.ThreeD;
+using SchoolBus.Engine.Scenes;
+using SchoolBus.Tests.Desktop.Window;
+using SchoolBus.Tests.Support;
+using Xunit.Abstractions;
+using Color = Raylib_cs.Color;
+using Material = SchoolBus.Engine.Rendering.ThreeD.Material;
+
+namespace SchoolBus.Tests.Desktop.ThreeD;
+
+/// <summary>The demo town drawn in a real window: the bus in the middle, sky above, paint changeable while it runs.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class WorldRendererWindowTests
+{
+    private const int Width = 1280;
+    private const int Height = 800;
+    private readonly DisplayServer display;
+    private readonly ITestOutputHelper output;
+
+    public WorldRendererWindowTests(DisplayServer display, ITestOutputHelper output)
+    {
+        this.display = display;
+        this.output = output;
+    }
+
+    [SkippableFact]
+    public void Demo_town_shows_the_bus_under_the_sky_and_takes_a_new_paint_at_run_time()
+    {
+        Skip.If(display.Display == null, display.Reason);
+        NativeDisplay.Use(display.Display!);
+        using var test = TestGame.Create(catalog: new SceneCatalog().Add("Town", s => DemoScene.Build(s)).Add("BigTown", s => DemoScene.Build(s, density: 3)));
+        test.Game.Scenes.Load("Town");
+        test.Frames(2);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Width, Height, "world renderer test");
+        var renderer = new WorldRenderer();
+        try
+        {
+            Skip.If(!Raylib.IsWindowReady(), "needs a window: the display gave none");
+            var yellow = Shot(test.Game, renderer, "/tmp/schoolbus-world-demo.png");
+            try
+            {
+                Assert.True(Share(yellow, Centre, IsBusYellow) > 0.7, "the middle of the picture should be the yellow bus");
+                Assert.True(Share(yellow, TopBand, IsSky) > 0.95, "the top of the picture should be sky");
+                Assert.True(Share(yellow, BottomBand, IsBusYellow) < 0.05, "the bus stands in the middle, not across the whole picture");
+            }
+            finally
+            {
+                Raylib.UnloadImage(yellow);
+            }
+
+            // The paint is a shared material: changing its colour recolours the bus on the next frame.
+            var paint = test.Game.Find("Bus")!.GetComponent<MeshRenderer>()!.sharedMaterial!;
+            paint.color = Rgba.Hex("#2E7BFF");
+            var blue = Shot(test.Game, renderer, "/tmp/schoolbus-world-demo-blue.png");
+            try
+            {
+                Assert.True(Share(blue, Centre, c => c.B > 170 && c.R < 110) > 0.7, "the repainted bus should be blue");
+                Assert.True(Share(blue, Centre, IsBusYellow) < 0.05, "no yellow left on the repainted bus");
+            }
+            finally
+            {
+                Raylib.UnloadImage(blue);
+            }
+
+            paint.color = DemoScene.BusYellow;
+            Report(test, renderer, "Town");
+            test.Game.Scenes.Load("BigTown");
+            test.Frames(2);
+            Report(test, renderer, "BigTown");
+        }
+        finally
+        {
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static (int X0, int Y0, int X1, int Y1) Centre => ((Width / 2) - 20, (Height / 2) - 20, (Width / 2) + 20, (Height / 2) + 20);
+
+    private static (int X0, int Y0, int X1, int Y1) TopBand => (0, 0, Width, 24);
+
+    private static (int X0, int Y0, int X1, int Y1) BottomBand => (0, Height - 40, Width, Height);
+
+    private static bool IsBusYellow(Color c) => c.R > 170 && c.G > 120 && c.B < 110 && c.R > c.G;
+
+    private static bool IsSky(Color c) => c.B > 200 && c.B > c.R + 10 && c.G > 120;
+
+    private static Image Shot(GameHost game, WorldRenderer renderer, string path)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            Frame(game, renderer);
+        }
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        renderer.Draw(game);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        Raylib.ExportImage(image, path);
+        return image;
+    }
+
+    private static void Frame(GameHost game, WorldRenderer renderer)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        renderer.Draw(game);
+        Raylib.EndDrawing();
+    }
+
+    private static double Share(Image image, (int X0, int Y0, int X1, int Y1) r, Func<Color, bool> test)
+    {
+        var hits = 0;
+        var all = 0;
+        for (var y = r.Y0; y < r.Y1; y++)
+        {
+            for (var x = r.X0; x < r.X1; x++)
+            {
+                all++;
+                if (test(Raylib.GetImageColor(image, x, y)))
+                {
+                    hits++;
+                }
+            }
+        }
+
+        return (double)hits / all;
+    }
+
+    /// <summary>Frame times go to the test output for the record; they are measured, never asserted.</summary>
+    private void Report(TestGame test, WorldRenderer renderer, string name)
+    {
+        for (var i = 0; i < 10; i++)
+        {
+            Frame(test.Game, renderer);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        const int frames = 120;
+        var bus = test.Game.Find("Bus")!.transform;
+        for (var i = 0; i < frames; i++)
+        {
+            bus.localPosition += new System.Numerics.Vector3(0, 0, 0.05f);
+            Frame(test.Game, renderer);
+        }
+
+        watch.Stop();
+        var empty = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
+        }
+
+        empty.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        output.WriteLine(
+            $"{name}: {renderer.LastRenderers} renderers, {renderer.LastDrawCalls} draw calls, " +
+            $"{watch.Elapsed.TotalMilliseconds / frames:F2} ms a frame, {allocated / frames} bytes allocated a frame, {renderer.StaticRebuilds} static merges; " +
+            $"an empty frame (clear and swap) takes {empty.Elapsed.TotalMilliseconds / frames:F2} ms");
+    }
+}
