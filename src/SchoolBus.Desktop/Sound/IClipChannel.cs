@@ -9,6 +9,8 @@ internal interface IClipChannel
 
     void SetVolume(float volume);
 
+    void SetPitch(float pitch);
+
     /// <summary>Once a frame while the voice plays: keeps a stream fed, restarts a short looping sound that ran out.</summary>
     void Update(bool loop);
 }

@@ -50,6 +50,8 @@ internal sealed unsafe class MusicChannel : IClipChannel, IDisposable
 
     public void SetVolume(float volume) => Raylib.SetMusicVolume(music, volume);
 
+    public void SetPitch(float pitch) => Raylib.SetMusicPitch(music, pitch);
+
     // raylib reads the loop flag on every refill.
     public void Update(bool loop)
     {

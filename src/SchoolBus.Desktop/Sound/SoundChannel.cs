@@ -23,6 +23,8 @@ internal sealed class SoundChannel : IClipChannel
 
     public void SetVolume(float volume) => Raylib.SetSoundVolume(Alias, volume);
 
+    public void SetPitch(float pitch) => Raylib.SetSoundPitch(Alias, pitch);
+
     public void Update(bool loop)
     {
         // A short looping clip restarts when it runs out; the music loops inside its stream.

@@ -7,6 +7,7 @@ internal sealed class Voice
 {
     private IClipChannel? channel;
     private float appliedVolume;
+    private float appliedPitch = 1f;
 
     public Voice(AudioSource source, IDeviceClip clip)
     {
@@ -20,6 +21,8 @@ internal sealed class Voice
 
     private float Volume => Source.mute ? 0f : Math.Clamp(Source.volume, 0f, 1f);
 
+    private float Pitch => Math.Clamp(Source.pitch, 0.25f, 4f);
+
     public void Start()
     {
         appliedVolume = Volume;
@@ -30,6 +33,8 @@ internal sealed class Voice
 
         channel = Clip.RentChannel();
         channel.Start(Source.loop, appliedVolume);
+        appliedPitch = 1f;
+        FollowPitch();
     }
 
     public void Stop()
@@ -69,6 +74,17 @@ internal sealed class Voice
             channel.SetVolume(volume);
         }
 
+        FollowPitch();
         channel.Update(Source.loop);
+    }
+
+    private void FollowPitch()
+    {
+        var pitch = Pitch;
+        if (pitch != appliedPitch && channel is not null)
+        {
+            appliedPitch = pitch;
+            channel.SetPitch(pitch);
+        }
     }
 }

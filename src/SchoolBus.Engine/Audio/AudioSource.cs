@@ -11,6 +11,9 @@ public sealed class AudioSource : Component
 
     public float volume { get; set; } = 1f;
 
+    /// <summary>Playback speed of the clip (1 as recorded); an engine hum rises with the speed.</summary>
+    public float pitch { get; set; } = 1f;
+
     public bool mute { get; set; }
 
     public bool playOnAwake { get; set; }

@@ -39,6 +39,7 @@ internal sealed class VehicleSounds
         }
 
         engine.volume = 0.3f + (0.5f * Math.Clamp(speedFraction, 0f, 1f)) + (0.2f * throttle);
+        engine.pitch = 0.8f + (0.7f * Math.Clamp(speedFraction, 0f, 1f)) + (0.1f * throttle);
         if (!engine.isPlaying)
         {
             engine.Play();

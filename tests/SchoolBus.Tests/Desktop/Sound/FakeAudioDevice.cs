@@ -56,6 +56,8 @@ internal sealed class FakeAudioDevice(string? failure = null) : IAudioDevice
 
         public void SetVolume(float volume) => device.Calls.Add(Invariant($"volume {name} {volume:0.##}"));
 
+        public void SetPitch(float pitch) => device.Calls.Add(Invariant($"pitch {name} {pitch:0.##}"));
+
         public void Update(bool loop) => device.Calls.Add($"update {name}");
     }
 }

@@ -69,6 +69,24 @@ public sealed class RaylibAudioOutputTests
     }
 
     [Fact]
+    public void A_source_follows_its_pitch_only_when_it_changes_and_within_a_sane_range()
+    {
+        var output = new RaylibAudioOutput(library, log, device);
+        var source = Source(Music, loop: true);
+        source.pitch = 1.5f;
+
+        output.Play(source);
+        output.Update([source]);
+        output.Update([source]);
+        source.pitch = 40f;
+        output.Update([source]);
+
+        Assert.Equal(
+            [$"start {Stream} loop 1", $"pitch {Stream} 1.5", $"update {Stream}", $"update {Stream}", $"pitch {Stream} 4", $"update {Stream}"],
+            device.PlayCalls);
+    }
+
+    [Fact]
     public void Playing_a_source_again_restarts_its_one_voice()
     {
         var output = new RaylibAudioOutput(library, log, device);
