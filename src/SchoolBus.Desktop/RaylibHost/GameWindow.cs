@@ -30,9 +30,10 @@ public sealed class GameWindow : IDisposable
     {
         this.launcher = launcher;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // A script plays as fast as the machine draws; a player gets the display's pace.
+        // A script plays as fast as the machine draws; a player gets the display's pace. No multisampling:
+        // the UI comes antialiased from Skia and the 3D view through its own edge filter, far cheaper in software GL.
         var scripted = launcher.Options.ScriptPath != null;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (scripted ? 0 : ConfigFlags.VSyncHint));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (scripted ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "School Bus");
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
 

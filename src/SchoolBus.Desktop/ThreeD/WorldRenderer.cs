@@ -36,6 +36,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<BlobShadow> blobs = new();
     private readonly List<DrawCall> calls = new();
     private readonly Material fallback = new("Default");
+    private readonly FxaaPass fxaa = new();
     private ShaderProgram? lit;
     private ShaderProgram? sky;
     private ShaderProgram? blob;
@@ -46,6 +47,9 @@ public sealed class WorldRenderer : IDisposable
     private bool broken;
     private int frame;
     private Locations at;
+
+    /// <summary>Smooths the 3D view's edges with a post filter (the window does not multisample).</summary>
+    public bool Antialias { get; set; } = true;
 
     /// <summary>Draw calls of the last frame (static patches plus moving objects), for benchmarks.</summary>
     public int LastDrawCalls { get; private set; }
@@ -74,7 +78,13 @@ public sealed class WorldRenderer : IDisposable
         Gather(game);
         if (camera != null)
         {
+            // Edges are smoothed by the filter when the off-screen target is available.
+            var filtered = Antialias && fxaa.Begin(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
             Render(game, camera);
+            if (filtered)
+            {
+                fxaa.End();
+            }
         }
 
         meshes.Sweep(frame);
@@ -382,6 +392,7 @@ public sealed class WorldRenderer : IDisposable
         statics.Dispose();
         meshes.Dispose();
         textures.Dispose();
+        fxaa.Dispose();
         skyTriangle?.Dispose();
         blobQuad?.Dispose();
         lit?.Dispose();

@@ -37,7 +37,7 @@ public sealed class WorldRendererWindowTests
         test.Frames(2);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(0);
         Raylib.InitWindow(Width, Height, "world renderer test");
         var renderer = new WorldRenderer();
         try
