@@ -4,6 +4,8 @@ using SchoolBus.Engine.Storage;
 using SchoolBus.Game.Art;
 using SchoolBus.Game.Art.Sounds;
 using SchoolBus.Game.Core;
+using SchoolBus.Game.Level;
+using SchoolBus.Game.Levels;
 using SchoolBus.Game.Scenes;
 
 namespace SchoolBus.Game;
@@ -16,7 +18,20 @@ public static class GameSetup
             .Add(SceneNames.Startup, StartupScene.Build)
             .Add(SceneNames.LanguageLoading, LanguageLoadingScene.Build)
             .Add(SceneNames.SelectLanguage, SelectLanguageScene.Build)
-            .Add(SceneNames.Menu, MenuScene.Build);
+            .Add(SceneNames.Menu, MenuScene.Build)
+            .AddLevels();
+
+    /// <summary>The tutorial level and the thirty numbered levels, after the build list's first two places.</summary>
+    private static SceneCatalog AddLevels(this SceneCatalog catalog)
+    {
+        catalog.Add(SceneNames.IntroLevel, LevelScene.For(SceneNames.IntroLevel));
+        for (var n = 1; n <= LevelNames.LastLevel; n++)
+        {
+            catalog.Add(SceneNames.Level(n), LevelScene.For(SceneNames.Level(n)));
+        }
+
+        return catalog;
+    }
 
     public static SpriteBook CreateSprites()
     {
@@ -24,6 +39,8 @@ public static class GameSetup
         CommonArt.AddTo(book);
         CoreArt.AddTo(book);
         MenuArt.AddTo(book);
+        RulesArt.AddTo(book);
+        LevelArt.AddTo(book);
         return book;
     }
 

@@ -21,6 +21,13 @@ public sealed class GameSounds : ISoundLibrary
         SoundIds.Coin,
         SoundIds.Whoosh,
         SoundIds.Tick,
+        SoundIds.LevelMusic,
+        SoundIds.Engine,
+        SoundIds.Brake,
+        SoundIds.Skid,
+        SoundIds.Crash,
+        SoundIds.Horn,
+        SoundIds.HornToot,
     ]);
 
     public IReadOnlyCollection<string> ClipIds => ids;
@@ -34,6 +41,13 @@ public sealed class GameSounds : ISoundLibrary
         SoundIds.Coin => Clip(id, UiSounds.Coin(), 0.75f),
         SoundIds.Whoosh => Clip(id, UiSounds.Whoosh(), 0.5f),
         SoundIds.Tick => Clip(id, UiSounds.Tick(), 0.75f),
+        SoundIds.LevelMusic => Clip(id, LevelTheme.Compose(), MusicPeak),
+        SoundIds.Engine => Clip(id, DrivingSounds.Engine(), 0.5f),
+        SoundIds.Brake => Clip(id, DrivingSounds.Brake(), 0.4f),
+        SoundIds.Skid => Clip(id, DrivingSounds.Skid(), 0.4f),
+        SoundIds.Crash => Clip(id, DrivingSounds.Crash(), 0.6f),
+        SoundIds.Horn => Clip(id, DrivingSounds.Horn(), 0.7f),
+        SoundIds.HornToot => Clip(id, DrivingSounds.Toot(), 0.6f),
         _ => throw new ArgumentException($"No sound is made for clip '{id}'.", nameof(id)),
     };
 

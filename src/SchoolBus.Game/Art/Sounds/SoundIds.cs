@@ -16,4 +16,20 @@ public static class SoundIds
     public const string Whoosh = "sfx/whoosh";
 
     public const string Tick = "sfx/tick";
+
+    public const string LevelMusic = "music/level";
+
+    /// <summary>The bus engine's hum; loops.</summary>
+    public const string Engine = "sfx/engine";
+
+    public const string Brake = "sfx/brake";
+
+    public const string Skid = "sfx/skid";
+
+    public const string Crash = "sfx/crash";
+
+    public const string Horn = "sfx/horn";
+
+    /// <summary>The extra horn voice of the tutorial level.</summary>
+    public const string HornToot = "sfx/horn-toot";
 }

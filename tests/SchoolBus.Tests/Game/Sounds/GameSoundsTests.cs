@@ -11,13 +11,16 @@ public sealed class GameSoundsTests(SynthesisedSounds sounds) : IClassFixture<Sy
     [
         SoundIds.MenuMusic, SoundIds.LoadingMusic, SoundIds.LanguageMusic,
         SoundIds.Click, SoundIds.Coin, SoundIds.Whoosh, SoundIds.Tick,
+        SoundIds.LevelMusic, SoundIds.Engine,
+        SoundIds.Brake, SoundIds.Skid, SoundIds.Crash, SoundIds.Horn, SoundIds.HornToot,
     ];
 
     public static TheoryData<string> AllIds() => new(Ids);
 
-    public static TheoryData<string> MusicIds() => [SoundIds.MenuMusic, SoundIds.LoadingMusic, SoundIds.LanguageMusic];
+    public static TheoryData<string> MusicIds() => [SoundIds.MenuMusic, SoundIds.LoadingMusic, SoundIds.LanguageMusic, SoundIds.LevelMusic, SoundIds.Engine];
 
-    public static TheoryData<string> EffectIds() => [SoundIds.Click, SoundIds.Coin, SoundIds.Whoosh, SoundIds.Tick];
+    public static TheoryData<string> EffectIds() =>
+        [SoundIds.Click, SoundIds.Coin, SoundIds.Whoosh, SoundIds.Tick, SoundIds.Brake, SoundIds.Skid, SoundIds.Crash, SoundIds.Horn, SoundIds.HornToot];
 
     [Fact]
     public void The_library_offers_exactly_the_game_clips()
