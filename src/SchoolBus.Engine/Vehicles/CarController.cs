@@ -189,8 +189,8 @@ public sealed class CarController : Component
 
     protected internal override void Awake()
     {
-        Game.Prefs.SetInt(ControltypeSelectedKey, 1);
-        UseSteeringWheel = true;
+        // The menu's steering choice reaches the level: 2 is the wheel, anything else the arrows.
+        UseSteeringWheel = Game.Prefs.GetInt(ControltypeSelectedKey, 1) == 2;
         body = GetComponent<Rigidbody>() ?? gameObject.AddComponent<Rigidbody>();
         body.mass = Settings.Mass;
         lamps = new BusLamps(this);

@@ -76,13 +76,16 @@ public sealed class CarControllerControlsTests
         Assert.True(head1.activeSelf);
     }
 
-    [Fact]
-    public void Creating_the_bus_selects_the_steering_wheel_control()
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    public void Creating_the_bus_honours_the_menu_steering_choice_without_rewriting_it(int chosen, bool wheel)
     {
-        using var rig = new BusRig(g => g.Prefs.SetInt(CarController.ControltypeSelectedKey, 2));
+        using var rig = new BusRig(g => g.Prefs.SetInt(CarController.ControltypeSelectedKey, chosen));
 
-        Assert.Equal(1, rig.Game.Prefs.GetInt(CarController.ControltypeSelectedKey));
-        Assert.True(rig.Car.UseSteeringWheel);
+        Assert.Equal(chosen, rig.Game.Prefs.GetInt(CarController.ControltypeSelectedKey));
+        Assert.Equal(wheel, rig.Car.UseSteeringWheel);
     }
 
     /// <summary>Wheel shown: the wheel steers and the arrows do not; wheel hidden: the other way round.</summary>
@@ -93,7 +96,11 @@ public sealed class CarControllerControlsTests
     [InlineData(0, false, 1f, 0f)]
     public void The_steering_wheel_shows_with_its_key_and_then_steers_instead_of_the_arrows(int canShow, bool arrowRight, float wheel, float expected)
     {
-        using var rig = new BusRig(g => g.Prefs.SetInt(CarController.CanShowSteeringWheelKey, canShow));
+        using var rig = new BusRig(g =>
+        {
+            g.Prefs.SetInt(CarController.ControltypeSelectedKey, 2);
+            g.Prefs.SetInt(CarController.CanShowSteeringWheelKey, canShow);
+        });
         rig.Car.SteerRightPressed = arrowRight;
         rig.Car.WheelSteer = wheel;
 
