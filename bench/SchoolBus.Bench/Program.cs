@@ -1,25 +1,41 @@
-using System.Diagnostics;
 using System.Globalization;
-using SchoolBus.Desktop;
 
 namespace SchoolBus.Bench;
 
 /// <summary>
-/// Headless measurements of the game loop: how long a launch takes to its first frame, how many
-/// simulated frames a second the road to the menu runs at, and what an idle menu frame allocates.
+/// Measurements of the game, one mode a run:
+/// <c>menu</c> (launch to menu, headless), <c>window</c> (the busiest level drawn at 1280×800 against an
+/// empty window), <c>drive</c> (the autopilot through the busiest level headless: speed and
+/// allocations) and <c>levels</c> (the autopilot through every level headless).
 /// </summary>
 public static class Program
 {
-    private const float FrameTime = 1f / 60f;
+    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [--types] | drive [level] [--types] | levels";
 
     public static int Main(string[] args)
     {
-        var idleFrames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 6000;
+        var mode = args.Length > 0 ? args[0] : "menu";
+        var rest = args.Skip(1).ToArray();
         var dataDir = Directory.CreateTempSubdirectory("schoolbus-bench").FullName;
         try
         {
-            Run(dataDir, idleFrames);
-            return 0;
+            switch (mode)
+            {
+                case "menu":
+                    MenuBench.Run(dataDir, Number(rest, 0, 6000));
+                    return 0;
+                case "window":
+                    return WindowBench.Run(dataDir, Number(rest, 0, 600), args);
+                case "drive":
+                    DriveBench.Run(dataDir, rest.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "Level30", rest.Contains("--types"));
+                    return 0;
+                case "levels":
+                    LevelsBench.Run(dataDir);
+                    return 0;
+                default:
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+            }
         }
         finally
         {
@@ -27,79 +43,6 @@ public static class Program
         }
     }
 
-    private static void Run(string dataDir, int idleFrames)
-    {
-        var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
-        using var launcher = new GameLauncher(new AppOptions { Headless = true, DataDir = dataDir, Seed = 1 });
-        var game = launcher.Game;
-        game.Scenes.Load(0);
-        game.Frame(FrameTime);
-        var firstFrame = DateTime.UtcNow - processStart;
-        Report("process start to first frame", firstFrame.TotalMilliseconds, "ms");
-
-        // First launch: gift, loading, language choice, menu — the clicks a child would make.
-        var road = Stopwatch.StartNew();
-        var frames = 0;
-        // The gift page slides in for a moment before its Claim counts; a child waits to read it.
-        frames += RunUntil(game, () => false, 120);
-        frames += RunUntil(game, () => Tappable(game, "ClaimBtn"), 60 * 20);
-        frames += Click(game, "ClaimBtn");
-        frames += RunUntil(game, () => Tappable(game, "USA"), 60 * 30);
-        frames += Click(game, "USA");
-        frames += RunUntil(game, () => game.Scenes.Active.name == "Menu", 60 * 10);
-        if (game.Scenes.Active.name != "Menu")
-        {
-            throw new InvalidOperationException($"The road to the menu stopped in '{game.Scenes.Active.name}'.");
-        }
-        road.Stop();
-        Report("launch to menu, simulated frames", frames, "frames");
-        Report("launch to menu, simulated frames per second", frames / road.Elapsed.TotalSeconds, "fps");
-
-        // Idle menu: what a frame costs once everything is built.
-        for (var i = 0; i < 120; i++)
-        {
-            game.Frame(FrameTime);
-        }
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var idle = Stopwatch.StartNew();
-        for (var i = 0; i < idleFrames; i++)
-        {
-            game.Frame(FrameTime);
-        }
-
-        idle.Stop();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Report("idle menu, simulated frames per second", idleFrames / idle.Elapsed.TotalSeconds, "fps");
-        Report("idle menu, bytes allocated per frame", (double)allocated / idleFrames, "B");
-    }
-
-    private static int RunUntil(GameHost game, Func<bool> done, int limit)
-    {
-        var n = 0;
-        while (!done() && n < limit)
-        {
-            game.Frame(FrameTime);
-            n++;
-        }
-
-        return n;
-    }
-
-    /// <summary>True once a tap at the object's centre would reach its button (it has slid in and nothing covers it).</summary>
-    private static bool Tappable(GameHost game, string name) =>
-        game.Find(name) is { } go && game.Ui.CenterOf(go) is { } at && game.Ui.HitTest(at).Button?.gameObject == go;
-
-    private static int Click(GameHost game, string name)
-    {
-        var at = game.Ui.CenterOf(game.Find(name)!)!.Value;
-        game.Input.QueuePointer(at, true);
-        game.Frame(FrameTime);
-        game.Input.QueuePointer(at, false);
-        game.Frame(FrameTime);
-        return 2;
-    }
-
-    private static void Report(string what, double value, string unit) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what,-48} {value,12:F1} {unit}"));
+    private static int Number(string[] args, int index, int fallback) =>
+        args.Length > index && int.TryParse(args[index], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : fallback;
 }

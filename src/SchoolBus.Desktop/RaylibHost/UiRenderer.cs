@@ -27,7 +27,11 @@ internal sealed class UiRenderer : IDisposable
     private readonly TextureCache<(string Id, int W, int H)> spriteTextures = new(600);
     private readonly TextureCache<TextRequest> textTextures = new(600);
     private readonly List<ScreenImage> screenImages = new();
-    private readonly List<LabelReport> labels = new();
+    private readonly List<(GameObject Owner, LabelReport Report)> labels = new();
+    private readonly Func<(string Id, int W, int H), (int, int, byte[])> makeSprite;
+    private readonly Func<TextRequest, (int, int, byte[])> makeText;
+    private VectorSprite? pendingSprite;
+    private TextImage? pendingText;
     private readonly Dictionary<(string, float, float, float, float, bool, bool), float> fitted = new();
     private int frame;
 
@@ -36,10 +40,14 @@ internal sealed class UiRenderer : IDisposable
         this.game = game;
         this.text = text;
         this.sprites = sprites;
+
+        // Made once: a lambda capturing the sprite or text at hand would be a new object per widget per frame.
+        makeSprite = key => Rasterise(pendingSprite!, key.W, key.H);
+        makeText = _ => (pendingText!.Width, pendingText.Height, pendingText.Pixels);
     }
 
-    /// <summary>The labels drawn in the last frame, for the screenshot report.</summary>
-    public IReadOnlyList<LabelReport> Labels => labels;
+    /// <summary>The labels drawn in the last frame, for the screenshot report (their paths are spelt out only here).</summary>
+    public IReadOnlyList<LabelReport> Labels => labels.Select(l => l.Report with { Path = PathOf(l.Owner) }).ToList();
 
     public void Draw()
     {
@@ -61,14 +69,13 @@ internal sealed class UiRenderer : IDisposable
     private void DrawScreenImages()
     {
         screenImages.Clear();
-        foreach (var scene in game.OpenScenes)
+        var scenes = game.OpenScenes;
+        for (var s = 0; s < scenes.Count; s++)
         {
-            foreach (var go in scene.AllObjects())
+            var roots = scenes[s].RootObjects;
+            for (var r = 0; r < roots.Count; r++)
             {
-                if (go.activeInHierarchy && go.GetComponent<ScreenImage>() is { enabled: true } si && si.sprite != null)
-                {
-                    screenImages.Add(si);
-                }
+                FindScreenImages(roots[r]);
             }
         }
 
@@ -79,6 +86,26 @@ internal sealed class UiRenderer : IDisposable
             var r = si.ScreenRect(game.Screen.width, h);
             var dest = new Rectangle(r.X, h - r.Y - r.Height, r.Width, r.Height);
             DrawSprite(si.sprite!, dest, dest, Vector2.Zero, 0, 1f, si.color);
+        }
+    }
+
+    /// <summary>Active screen images in hierarchy order, walked without an iterator: the town has thousands of objects.</summary>
+    private void FindScreenImages(GameObject go)
+    {
+        if (!go.activeSelf)
+        {
+            return;
+        }
+
+        if (go.GetComponent<ScreenImage>() is { enabled: true } si && si.sprite != null)
+        {
+            screenImages.Add(si);
+        }
+
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            FindScreenImages(children[i].gameObject);
         }
     }
 
@@ -101,9 +128,10 @@ internal sealed class UiRenderer : IDisposable
             }
         }
 
-        foreach (var child in go.transform.Children)
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            DrawTree(child.gameObject, canvasSize);
+            DrawTree(children[i].gameObject, canvasSize);
         }
     }
 
@@ -146,7 +174,8 @@ internal sealed class UiRenderer : IDisposable
 
         var w = Bucket(Math.Max(dest.Width, layout.Width));
         var h = Bucket(Math.Max(dest.Height, layout.Height));
-        var tex = spriteTextures.Get((id, w, h), frame, key => Rasterise(vs, key.W, key.H));
+        pendingSprite = vs;
+        var tex = spriteTextures.Get((id, w, h), frame, makeSprite);
         var src = new Rectangle(0, 0, tex.Width * fill, tex.Height);
         var origin = rotation == 0 ? Vector2.Zero : new Vector2(pivot.X - dest.X, pivot.Y - dest.Y);
         var at = rotation == 0 ? new Rectangle(dest.X, dest.Y, dest.Width * fill, dest.Height) : new Rectangle(pivot.X, pivot.Y, dest.Width * fill, dest.Height);
@@ -187,7 +216,8 @@ internal sealed class UiRenderer : IDisposable
         // Rasterised in full colour; fades only change the tint, so a fading text keeps its texture.
         var request = new TextRequest(label.text, MathF.Round(size * 2) / 2, label.color.WithAlpha(1), label.bold, maxWidth, align, outline, label.outline?.WithAlpha(1));
         var rendered = text.Render(request);
-        var tex = textTextures.Get(request, frame, _ => (rendered.Width, rendered.Height, rendered.Pixels));
+        pendingText = rendered;
+        var tex = textTextures.Get(request, frame, makeText);
         var blockW = rendered.BlockWidth;
         var blockH = rendered.BlockHeight;
         var x = align switch
@@ -212,8 +242,8 @@ internal sealed class UiRenderer : IDisposable
             rendered.Width * sx,
             rendered.Height * sy);
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0, ToColor(Rgba.White, alpha));
-        labels.Add(new LabelReport(
-            PathOf(label.gameObject),
+        labels.Add((label.gameObject, new LabelReport(
+            string.Empty,
             label.text,
             world.X,
             world.Y,
@@ -224,7 +254,7 @@ internal sealed class UiRenderer : IDisposable
             rendered.GlyphCount,
             rendered.MissingGlyphCount,
             blockW > layout.Width + 1 || blockH > layout.Height + 1,
-            rendered.FontFamilies));
+            rendered.FontFamilies)));
     }
 
     private float FitSize(Label label, float max, float min, float width, float height)

@@ -12,5 +12,8 @@ internal struct DrawCall
     public Material Material;
     public Matrix4x4 Model;
     public bool Identity;
+
+    /// <summary>Which lit program draws it (see <see cref="LitProgram"/>); the calls are sorted by it first.</summary>
+    public LitProgram Program;
     public float Distance;
 }

@@ -25,7 +25,10 @@ internal sealed class FxaaPass : IDisposable
         """;
 
     // Looks at the four diagonal neighbours, estimates the edge direction from their brightness
-    // and blends along it; pixels away from edges come through unchanged.
+    // and blends two taps along it. A software rasteriser shades every pixel of a block through
+    // both sides of a branch, so the filter is kept short rather than given an early exit: the
+    // neighbours are read whole texels (no filtering), and only the two taps along the edge are
+    // filtered; the blend is weighted by the local contrast, so flat areas come through unchanged.
     private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -36,30 +39,23 @@ internal sealed class FxaaPass : IDisposable
         const float SPAN = 8.0;
         void main()
         {
-            vec3 m = texture(texture0, fragTexCoord).rgb;
+            ivec2 p = ivec2(fragTexCoord / texel);
+            vec3 m = texelFetch(texture0, p, 0).rgb;
             float lm = dot(m, LUMA);
-            float nw = dot(texture(texture0, fragTexCoord + vec2(-1.0, -1.0) * texel).rgb, LUMA);
-            float ne = dot(texture(texture0, fragTexCoord + vec2( 1.0, -1.0) * texel).rgb, LUMA);
-            float sw = dot(texture(texture0, fragTexCoord + vec2(-1.0,  1.0) * texel).rgb, LUMA);
-            float se = dot(texture(texture0, fragTexCoord + vec2( 1.0,  1.0) * texel).rgb, LUMA);
+            float nw = dot(texelFetchOffset(texture0, p, 0, ivec2(-1, -1)).rgb, LUMA);
+            float ne = dot(texelFetchOffset(texture0, p, 0, ivec2( 1, -1)).rgb, LUMA);
+            float sw = dot(texelFetchOffset(texture0, p, 0, ivec2(-1,  1)).rgb, LUMA);
+            float se = dot(texelFetchOffset(texture0, p, 0, ivec2( 1,  1)).rgb, LUMA);
             float lo = min(lm, min(min(nw, ne), min(sw, se)));
             float hi = max(lm, max(max(nw, ne), max(sw, se)));
-            if (hi - lo < max(0.04, hi * 0.12))
-            {
-                finalColor = vec4(m, 1.0);
-                return;
-            }
-
+            float edge = clamp((hi - lo - max(0.04, hi * 0.12)) * 16.0, 0.0, 1.0);
             vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
             float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
             dir = clamp(dir * scale, vec2(-SPAN), vec2(SPAN)) * texel;
-            vec3 a = 0.5 * (texture(texture0, fragTexCoord + dir * (1.0 / 3.0 - 0.5)).rgb +
-                            texture(texture0, fragTexCoord + dir * (2.0 / 3.0 - 0.5)).rgb);
-            vec3 b = a * 0.5 + 0.25 * (texture(texture0, fragTexCoord - dir * 0.5).rgb +
-                                       texture(texture0, fragTexCoord + dir * 0.5).rgb);
-            float lb = dot(b, LUMA);
-            finalColor = vec4((lb < lo || lb > hi) ? a : b, 1.0);
+            vec3 a = 0.5 * (texture(texture0, fragTexCoord - dir * (1.0 / 6.0)).rgb +
+                            texture(texture0, fragTexCoord + dir * (1.0 / 6.0)).rgb);
+            finalColor = vec4(mix(m, a, edge), 1.0);
         }
         """;
 
@@ -114,7 +110,11 @@ internal sealed class FxaaPass : IDisposable
 
         // Render targets are stored bottom-up: a negative height flips the copy.
         Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height), Vector2.Zero, Color.White);
+
+        // The picture covers the screen whole: blending it over the cleared screen would only read it back.
+        Rlgl.DisableColorBlend();
         Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

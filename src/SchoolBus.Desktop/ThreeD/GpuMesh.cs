@@ -21,7 +21,7 @@ internal sealed class GpuMesh : IDisposable
     public uint VaoId => mesh.VaoId;
 
     public static unsafe GpuMesh Upload(
-        ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Rgba> colors, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<ushort> indices)
+        ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Rgba> colors, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<ushort> indices, bool dynamic = false)
     {
         var n = positions.Length;
         var colorBytes = new byte[n * 4];
@@ -51,7 +51,7 @@ internal sealed class GpuMesh : IDisposable
                 Colors = col,
                 Indices = idx,
             };
-            Raylib.UploadMesh(ref m, false);
+            Raylib.UploadMesh(ref m, dynamic);
 
             // Our memory, not raylib's: it must not free it.
             m.Vertices = null;
@@ -60,6 +60,31 @@ internal sealed class GpuMesh : IDisposable
             m.Colors = null;
             m.Indices = null;
             return new GpuMesh(m, indices.Length);
+        }
+    }
+
+    /// <summary>An empty mesh to be refilled every frame with <see cref="Update"/>.</summary>
+    public static GpuMesh Dynamic(int vertices, int indices)
+    {
+        var mesh = Upload(new Vector3[vertices], new Vector3[vertices], new Rgba[vertices], new Vector2[vertices], new ushort[indices], dynamic: true);
+        return mesh;
+    }
+
+    /// <summary>Overwrites the start of a <see cref="Dynamic"/> mesh's buffers.</summary>
+    public unsafe void Update(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<uint> colors, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<ushort> indices)
+    {
+        fixed (Vector3* p = positions)
+        fixed (Vector3* n = normals)
+        fixed (uint* c = colors)
+        fixed (Vector2* uv = uvs)
+        fixed (ushort* idx = indices)
+        {
+            // raylib's buffer slots: 0 positions, 1 texture coordinates, 2 normals, 3 colours, 6 indices.
+            Raylib.UpdateMeshBuffer(mesh, 0, p, positions.Length * sizeof(Vector3), 0);
+            Raylib.UpdateMeshBuffer(mesh, 1, uv, uvs.Length * sizeof(Vector2), 0);
+            Raylib.UpdateMeshBuffer(mesh, 2, n, normals.Length * sizeof(Vector3), 0);
+            Raylib.UpdateMeshBuffer(mesh, 3, c, colors.Length * sizeof(uint), 0);
+            Raylib.UpdateMeshBuffer(mesh, 6, idx, indices.Length * sizeof(ushort), 0);
         }
     }
 

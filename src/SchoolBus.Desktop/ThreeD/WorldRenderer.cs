@@ -17,8 +17,10 @@ namespace SchoolBus.Desktop.ThreeD;
 /// <remarks>
 /// Steady state allocates nothing: the lists are kept between frames, meshes are uploaded once
 /// per instance, and static renderers are merged into a few big meshes by material and patch.
-/// Opaque draws go front to back so the depth test saves shading; the sky is drawn after them
-/// behind everything, and the blob shadows last.
+/// Plain moving parts are baked together on the CPU each frame (<see cref="MovingBatch"/>): with
+/// software GL a draw call costs more than moving a few thousand corners. Draws are grouped by
+/// program and go front to back within each, so the depth test saves shading; opaque ones skip
+/// blending. The sky is drawn after them behind everything, and the blob shadows last.
 /// </remarks>
 public sealed class WorldRenderer : IDisposable
 {
@@ -27,7 +29,13 @@ public sealed class WorldRenderer : IDisposable
 
     // Front to back, so the depth test spares the software rasteriser the hidden pixels. A
     // delegate kept once: sorting through an IComparer would wrap it anew every frame.
-    private static readonly Comparison<DrawCall> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<DrawCall> NearestFirst = static (a, b) =>
+        a.Program != b.Program ? ((int)a.Program).CompareTo((int)b.Program) : a.Distance.CompareTo(b.Distance);
+
+    // The software driver rasterises only what was handed over, and its setup runs on this thread:
+    // handing the nearer part over every so many indices lets its raster threads fill pixels while
+    // the rest is still being set up.
+    private const int FlushEvery = 40000;
 
     private readonly MeshUploads meshes = new();
     private readonly TextureUploads textures = new();
@@ -37,7 +45,9 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<DrawCall> calls = new();
     private readonly Material fallback = new("Default");
     private readonly FxaaPass fxaa = new();
-    private ShaderProgram? lit;
+    private readonly MovingBatch moving = new();
+    private readonly ShaderProgram?[] programs = new ShaderProgram?[4];
+    private readonly LitLocations[] programAt = new LitLocations[4];
     private ShaderProgram? sky;
     private ShaderProgram? blob;
     private GpuMesh? skyTriangle;
@@ -85,6 +95,7 @@ public sealed class WorldRenderer : IDisposable
             {
                 fxaa.End();
             }
+
         }
 
         meshes.Sweep(frame);
@@ -92,14 +103,17 @@ public sealed class WorldRenderer : IDisposable
 
     private bool EnsureResources(GameHost game)
     {
-        if (lit != null)
+        if (sky != null)
         {
             return true;
         }
 
         try
         {
-            lit = new ShaderProgram("world", WorldShaders.LitVertex, WorldShaders.LitFragment);
+            programs[(int)LitProgram.Textured] = new ShaderProgram("world", WorldShaders.Vertex(textured: true, merged: false), WorldShaders.LitFragment);
+            programs[(int)LitProgram.Plain] = new ShaderProgram("plain world", WorldShaders.Vertex(textured: false, merged: false), WorldShaders.PlainFragment);
+            programs[(int)LitProgram.Baked] = new ShaderProgram("moving parts", WorldShaders.Vertex(textured: false, merged: true, baked: true), WorldShaders.PlainFragment);
+            programs[(int)LitProgram.Merged] = new ShaderProgram("town", WorldShaders.Vertex(textured: false, merged: true), WorldShaders.PlainFragment);
             sky = new ShaderProgram("sky", WorldShaders.SkyVertex, WorldShaders.SkyFragment);
             blob = new ShaderProgram("shadow", WorldShaders.BlobVertex, WorldShaders.BlobFragment);
         }
@@ -110,7 +124,11 @@ public sealed class WorldRenderer : IDisposable
             return false;
         }
 
-        at = new Locations(lit, sky, blob);
+        at = new Locations(sky, blob);
+        for (var i = 0; i < programs.Length; i++)
+        {
+            programAt[i] = new LitLocations(programs[i]!);
+        }
         skyTriangle = GpuMesh.Upload(
             [new(-1, -1, 0), new(3, -1, 0), new(-1, 3, 0)],
             [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ],
@@ -212,19 +230,11 @@ public sealed class WorldRenderer : IDisposable
 
         // Our front faces wind clockwise on screen (see CameraMatrices), which GL calls back faces.
         Rlgl.SetCullFace(0);
-        lit!.Use();
-        ShaderProgram.Set(at.ViewProj, viewProjection);
-        ShaderProgram.Set(at.LightDir, lightDir);
-        ShaderProgram.Set(at.LightColor, lightColor);
-        ShaderProgram.Set(at.Ambient, Rgb(settings.ambientLight));
-        ShaderProgram.Set(at.Eye, eye);
-        ShaderProgram.Set(at.FogColor, Rgb(settings.fogColor));
-        ShaderProgram.Set(at.FogDensity, fogDensity);
-        ShaderProgram.Set(at.Toon, Math.Clamp(settings.toonAmount, 0, 1));
-        ShaderProgram.SetInt(at.Texture, 0);
+        var frameUniforms = new FrameUniforms(viewProjection, lightDir, lightColor, Rgb(settings.ambientLight), eye, Rgb(settings.fogColor), fogDensity, Math.Clamp(settings.toonAmount, 0, 1));
         Rlgl.ActiveTextureSlot(0);
-        DrawCalls(game);
+        DrawCalls(game, frameUniforms);
 
+        GlFlush.Now();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         DrawSky(settings, view, projection, lightDir, lightColor);
@@ -258,11 +268,13 @@ public sealed class WorldRenderer : IDisposable
                     Material = b.Material,
                     Model = Matrix4x4.Identity,
                     Identity = true,
+                    Program = b.Material.mainTexture != null ? LitProgram.Textured : LitProgram.Merged,
                     Distance = distance,
                 });
             }
         }
 
+        moving.Begin();
         foreach (var item in CollectionsMarshal.AsSpan(dynamics))
         {
             var distance = DistanceTo(item.Bounds, eye);
@@ -280,54 +292,123 @@ public sealed class WorldRenderer : IDisposable
                     continue;
                 }
 
+                var material = item.Renderer.MaterialFor(s) ?? fallback;
+                if (MovingBatch.Takes(material))
+                {
+                    moving.Add(item.Mesh, subs[s], item.World, material);
+                    continue;
+                }
+
+
                 calls.Add(new DrawCall
                 {
                     Mesh = gpu,
                     Start = subs[s].IndexStart,
                     Count = subs[s].IndexCount,
-                    Material = item.Renderer.MaterialFor(s) ?? fallback,
+                    Material = material,
                     Model = item.World,
+                    Program = material.mainTexture != null ? LitProgram.Textured : LitProgram.Plain,
                     Distance = distance,
                 });
             }
         }
 
+        moving.Flush();
+        foreach (var (mesh, count) in moving.Draws)
+        {
+            calls.Add(new DrawCall { Mesh = mesh, Start = 0, Count = count, Material = fallback, Model = Matrix4x4.Identity, Identity = true, Program = LitProgram.Baked });
+        }
+
         CollectionsMarshal.AsSpan(calls).Sort(NearestFirst);
     }
 
-    private void DrawCalls(GameHost game)
+    private void DrawCalls(GameHost game, in FrameUniforms u)
     {
         var library = game.State<WorldTextures>();
         var whiteTexture = Rlgl.GetTextureIdDefault();
         uint boundTexture = uint.MaxValue;
-        var identityBound = false;
+        var sinceFlush = 0;
+        var modelBound = false;
+        var materialBound = false;
+        var boundModel = Matrix4x4.Identity;
+        var boundTint = Vector4.Zero;
+        var boundEmissive = 0f;
+        var program = (LitProgram)(-1);
+        var blending = true;
+        var where = programAt[0];
         foreach (ref readonly var call in CollectionsMarshal.AsSpan(calls))
         {
-            if (!call.Identity || !identityBound)
+            // The calls come sorted by program, so each is taken up once a frame.
+            if (call.Program != program)
             {
-                ShaderProgram.Set(at.Model, call.Model);
+                program = call.Program;
+                programs[(int)program]!.Use();
+                where = programAt[(int)program];
+                u.Apply(where);
+                modelBound = false;
+                materialBound = false;
+            }
+
+            // Each uniform change costs the software driver a revalidation, so the parts of one object
+            // (same placement) and runs of one material set theirs once.
+            if (program is LitProgram.Textured or LitProgram.Plain && (!modelBound || call.Model != boundModel))
+            {
+                ShaderProgram.Set(where.Model, call.Model);
                 var normal = Matrix4x4.Invert(call.Model, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
-                ShaderProgram.Set(at.Normal, normal);
-                identityBound = call.Identity;
+                ShaderProgram.Set(where.Normal, normal);
+                boundModel = call.Model;
+                modelBound = true;
             }
 
             var m = call.Material;
-            ShaderProgram.Set(at.Tint, Rgba4(m.color));
-            ShaderProgram.Set(at.Emissive, m.emissive ? 1f : 0f);
-            var texture = whiteTexture;
-            if (m.mainTexture != null && library.Find(m.mainTexture) is { } image)
+            var tint = Rgba4(m.color);
+            var emissive = m.emissive ? 1f : 0f;
+            if (!materialBound || tint != boundTint || emissive != boundEmissive)
             {
-                texture = textures.Get(image);
+                ShaderProgram.Set(where.Tint, tint);
+                ShaderProgram.Set(where.Emissive, emissive);
+                boundTint = tint;
+                boundEmissive = emissive;
+                materialBound = true;
             }
 
-            if (texture != boundTexture)
+            // Blending reads the target back for every pixel: only what can show through pays for it.
+            var textured = program == LitProgram.Textured;
+            var blend = textured || m.color.A < 1f;
+            if (blend != blending)
             {
-                Rlgl.EnableTexture(texture);
-                boundTexture = texture;
+                if (blend)
+                {
+                    Rlgl.EnableColorBlend();
+                }
+                else
+                {
+                    Rlgl.DisableColorBlend();
+                }
+
+                blending = blend;
+            }
+
+            if (textured)
+            {
+                var texture = library.Find(m.mainTexture!) is { } image ? textures.Get(image) : whiteTexture;
+                if (texture != boundTexture)
+                {
+                    Rlgl.EnableTexture(texture);
+                    boundTexture = texture;
+                }
             }
 
             call.Mesh.Draw(call.Start, call.Count);
+            sinceFlush += call.Count;
+            if (sinceFlush > FlushEvery)
+            {
+                GlFlush.Now();
+                sinceFlush = 0;
+            }
         }
+
+        Rlgl.EnableColorBlend();
     }
 
     private void DrawSky(RenderSettings settings, Matrix4x4 view, Matrix4x4 projection, Vector3 lightDir, Vector3 lightColor)
@@ -393,32 +474,24 @@ public sealed class WorldRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         fxaa.Dispose();
+        moving.Dispose();
         skyTriangle?.Dispose();
         blobQuad?.Dispose();
-        lit?.Dispose();
+        foreach (var p in programs)
+        {
+            p?.Dispose();
+        }
+
         sky?.Dispose();
         blob?.Dispose();
-        lit = null;
+        sky = null;
     }
 
-    /// <summary>Uniform locations, looked up once.</summary>
+    /// <summary>Uniform locations of the sky and shadow programs, looked up once.</summary>
     private readonly struct Locations
     {
-        public Locations(ShaderProgram lit, ShaderProgram sky, ShaderProgram blob)
+        public Locations(ShaderProgram sky, ShaderProgram blob)
         {
-            Model = lit.Location("matModel");
-            Normal = lit.Location("matNormal");
-            ViewProj = lit.Location("matViewProj");
-            Tint = lit.Location("tint");
-            Emissive = lit.Location("emissive");
-            Texture = lit.Location("texture0");
-            LightDir = lit.Location("lightDir");
-            LightColor = lit.Location("lightColor");
-            Ambient = lit.Location("ambient");
-            Eye = lit.Location("eye");
-            FogColor = lit.Location("fogColor");
-            FogDensity = lit.Location("fogDensity");
-            Toon = lit.Location("toon");
             SkyInvViewProj = sky.Location("matInvViewProj");
             SkyTop = sky.Location("skyTop");
             SkyHorizon = sky.Location("skyHorizon");
@@ -432,32 +505,6 @@ public sealed class WorldRenderer : IDisposable
             BlobEye = blob.Location("eye");
             BlobFog = blob.Location("fogDensity");
         }
-
-        public int Model { get; }
-
-        public int Normal { get; }
-
-        public int ViewProj { get; }
-
-        public int Tint { get; }
-
-        public int Emissive { get; }
-
-        public int Texture { get; }
-
-        public int LightDir { get; }
-
-        public int LightColor { get; }
-
-        public int Ambient { get; }
-
-        public int Eye { get; }
-
-        public int FogColor { get; }
-
-        public int FogDensity { get; }
-
-        public int Toon { get; }
 
         public int SkyInvViewProj { get; }
 

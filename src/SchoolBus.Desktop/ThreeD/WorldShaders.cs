@@ -8,7 +8,7 @@ internal static class WorldShaders
 {
     // Faces are flat, so lighting a vertex lights its whole face exactly: it is done per vertex,
     // and the fragments (the software rasteriser's real cost) only texture and fog.
-    public const string LitVertex = """
+    private const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -23,43 +23,82 @@ internal static class WorldShaders
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float toon;
-        out vec3 fragWorld;
+        uniform vec3 eye;
+        uniform float fogDensity;
+        out vec3 fragFog;
         out vec4 fragColor;
         out vec2 fragUv;
         void main()
         {
+        #ifdef MERGED
+            // Merged static geometry is already in world space, with unit normals.
+            vec4 world = vec4(vertexPosition, 1.0);
+            vec3 n = vertexNormal;
+        #else
             vec4 world = vec4(vertexPosition, 1.0) * matModel;
             vec3 n = normalize((vec4(vertexNormal, 0.0) * matNormal).xyz);
+        #endif
             // Wrapped: faces turned a little away from the sun still catch some of it.
             float ndl = clamp((dot(n, -lightDir) + 0.25) / 1.25, 0.0, 1.0);
             // A few soft bands: the cartoon look without hard edges.
             float banded = floor(ndl * 3.0 + 0.5) / 3.0;
             float diffuse = mix(ndl, banded, toon);
             vec3 light = ambient * (0.82 + 0.18 * n.y) + lightColor * diffuse;
+        #ifdef BAKED
+            // Moving parts put together on the CPU carry their tint in the colour and their glow in u.
+            vec4 base = vertexColor;
+            float glow = vertexTexCoord.x;
+        #else
             vec4 base = vertexColor * tint;
-            fragColor = vec4(mix(base.rgb * light, base.rgb, emissive), base.a);
-            fragWorld = world.xyz;
+            float glow = emissive;
+        #endif
+            fragColor = vec4(mix(base.rgb * light, base.rgb, glow), base.a);
+            // The offset from the eye is affine, so it interpolates exactly across big faces; the
+            // fragment only squares it (the fog wants the squared distance: no square root).
+            fragFog = (world.xyz - eye) * fogDensity;
+        #ifdef TEXTURED
             fragUv = vertexTexCoord;
+        #endif
             gl_Position = world * matViewProj;
         }
         """;
 
+    /// <summary>The lit vertex program for textured or plain, moving or merged (world-space) geometry, or baked moving parts.</summary>
+    public static string Vertex(bool textured, bool merged, bool baked = false) =>
+        LitVertex.Replace(
+            "#version 330\n",
+            "#version 330\n" + (textured ? "#define TEXTURED\n" : string.Empty) + (merged || baked ? "#define MERGED\n" : string.Empty) + (baked ? "#define BAKED\n" : string.Empty),
+            StringComparison.Ordinal);
+
+    // exp(-d²) as exp2(-d² · log2 e).
     public const string LitFragment = """
         #version 330
-        in vec3 fragWorld;
+        in vec3 fragFog;
         in vec4 fragColor;
         in vec2 fragUv;
         uniform sampler2D texture0;
-        uniform vec3 eye;
         uniform vec3 fogColor;
-        uniform float fogDensity;
         out vec4 finalColor;
         void main()
         {
             vec4 c = texture(texture0, fragUv) * fragColor;
-            float d = length(fragWorld - eye) * fogDensity;
-            float fog = 1.0 - exp(-d * d);
+            float fog = 1.0 - exp2(-dot(fragFog, fragFog) * 1.442695);
             finalColor = vec4(mix(c.rgb, fogColor, fog), c.a);
+        }
+        """;
+
+    // Most of the town has no picture on it: the same without the texture fetch, the dearest
+    // step of a software rasteriser's fragment.
+    public const string PlainFragment = """
+        #version 330
+        in vec3 fragFog;
+        in vec4 fragColor;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            float fog = 1.0 - exp2(-dot(fragFog, fragFog) * 1.442695);
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
         }
         """;
 
@@ -76,6 +115,8 @@ internal static class WorldShaders
         }
         """;
 
+    // The sun's glow and disc are whole powers, so they are made by squaring (sun^12 and sun^352)
+    // instead of by pow, which a software rasteriser pays for with a logarithm and an exponential.
     public const string SkyFragment = """
         #version 330
         in vec4 farPoint;
@@ -90,10 +131,18 @@ internal static class WorldShaders
             vec3 dir = normalize(farPoint.xyz / farPoint.w);
             float up = dir.y;
             vec3 c = up >= 0.0
-                ? mix(skyHorizon, skyTop, pow(clamp(up, 0.0, 1.0), 0.55))
+                ? mix(skyHorizon, skyTop, pow(max(up, 0.0), 0.55))
                 : mix(skyHorizon, fogColor, clamp(-up * 12.0, 0.0, 1.0));
-            float sun = max(dot(dir, -lightDir), 0.0);
-            c += lightColor * (pow(sun, 350.0) * 0.6 + pow(sun, 12.0) * 0.12);
+            float s = max(dot(dir, -lightDir), 0.0);
+            float s2 = s * s;
+            float s4 = s2 * s2;
+            float s8 = s4 * s4;
+            float s16 = s8 * s8;
+            float s32 = s16 * s16;
+            float s64 = s32 * s32;
+            float s128 = s64 * s64;
+            float s256 = s128 * s128;
+            c += lightColor * (s256 * s64 * s32 * 0.6 + s8 * s4 * 0.12);
             finalColor = vec4(c, 1.0);
         }
         """;

@@ -137,9 +137,11 @@ public sealed class GameObject
             return own;
         }
 
-        foreach (var child in transform.Children)
+        // By index: a foreach through the read-only list would box an enumerator at every object.
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].gameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null)
             {
                 return found;
@@ -164,9 +166,10 @@ public sealed class GameObject
             }
 
             into.AddRange(go.GetComponents<T>());
-            foreach (var child in go.transform.Children)
+            var children = go.transform.Children;
+            for (var i = 0; i < children.Count; i++)
             {
-                Collect(child.gameObject, into, inactive);
+                Collect(children[i].gameObject, into, inactive);
             }
         }
     }

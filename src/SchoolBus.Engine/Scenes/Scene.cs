@@ -103,9 +103,11 @@ public sealed class Scene
             return go;
         }
 
-        foreach (var child in go.transform.Children)
+        // By index: a foreach through the read-only list would box an enumerator at every object.
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = FindNamed(child.gameObject, target);
+            var found = FindNamed(children[i].gameObject, target);
             if (found != null)
             {
                 return found;

@@ -30,6 +30,8 @@ public sealed class RouteAutopilot : IAutopilot
     private double waitStartedUnscaled;
     private float bestAlong = float.NegativeInfinity;
     private double lastProgress;
+    private double blockedSince = double.NaN;
+    private double edgeUntil = double.NegativeInfinity;
 
     public RouteAutopilot(CarController car, IEnumerable<RouteWaypoint> route)
         : this(() => car, route)
@@ -83,6 +85,35 @@ public sealed class RouteAutopilot : IAutopilot
 
     /// <summary>How close along the route the bus must halt to a stop or to the end, metres.</summary>
     public float StopTolerance { get; set; } = 1.5f;
+
+    /// <summary>Cars about the road, asked every frame; the bus keeps behind those on its way and lets crossing ones pass.</summary>
+    public Func<IEnumerable<RouteHazard>>? Hazards { get; set; }
+
+    /// <summary>How far the bus's front lies ahead of its own position, metres: the gap to a car is kept from there.</summary>
+    public float FrontOffset { get; set; }
+
+    /// <summary>The gap kept between the bus's front and the back of a car ahead, metres.</summary>
+    public float HazardGap { get; set; } = 4f;
+
+    /// <summary>Half the bus's width and some room: how far beside the route a car's body is in the way, metres.</summary>
+    public float HazardHalfWidth { get; set; } = 1.9f;
+
+    /// <summary>How far ahead in time the bus looks at where a moving car is going, seconds.</summary>
+    public float HazardForesight { get; set; } = 3.5f;
+
+    private const float CarHalfWidth = 0.95f;
+
+    /// <summary>The more room kept from a car across the route, metres.</summary>
+    private const float CrossingGap = 4f;
+
+    /// <summary>Unscaled seconds the bus waits for cars standing in its way before it edges past them.</summary>
+    public double EdgePastSeconds { get; set; } = 8;
+
+    /// <summary>How long, unscaled, the bus goes on past standing cars once it has started to.</summary>
+    public double EdgeSeconds { get; set; } = 6;
+
+    /// <summary>Unscaled seconds the bus may wait for traffic before the drive gives up.</summary>
+    public double TrafficPatienceSeconds { get; set; } = 90;
 
     /// <summary>The bus has halted at the end of the route.</summary>
     public bool Finished { get; private set; }
@@ -204,6 +235,14 @@ public sealed class RouteAutopilot : IAutopilot
 
         var toStop = nextStop < stops.Length ? stops[nextStop].Along - along : float.PositiveInfinity;
         var toEnd = path.Length - along;
+        // Cars standing across the route may be waiting for the bus: after a long wait it edges past them.
+        if (!double.IsNaN(blockedSince) && now - blockedSince > EdgePastSeconds)
+        {
+            edgeUntil = now + EdgeSeconds;
+            blockedSince = double.NaN;
+        }
+
+        var toCar = ToTraffic(along, now < edgeUntil);
         var halted = MathF.Abs(speed) < 0.01f;
         if (toStop < StopTolerance && halted)
         {
@@ -221,9 +260,18 @@ public sealed class RouteAutopilot : IAutopilot
             return true;
         }
 
-        if (along > bestAlong + 0.5f)
+        // Waiting behind a car is not being stuck, unless it goes on for far too long.
+        var blocked = toCar < MathF.Min(toStop, toEnd) && toCar < 12f && MathF.Abs(speed) < 1f;
+        blockedSince = blocked ? (double.IsNaN(blockedSince) ? now : blockedSince) : double.NaN;
+        if (blocked && now - blockedSince > TrafficPatienceSeconds)
         {
-            bestAlong = along;
+            failure = string.Create(CultureInfo.InvariantCulture, $"a car stood in the bus's way for {TrafficPatienceSeconds:0} s near ({position.X:0.0}, {position.Y:0.0})");
+            return false;
+        }
+
+        if (along > bestAlong + 0.5f || blocked)
+        {
+            bestAlong = MathF.Max(bestAlong, along);
             lastProgress = now;
         }
         else if (now - lastProgress > StuckSeconds)
@@ -236,11 +284,59 @@ public sealed class RouteAutopilot : IAutopilot
         var lookahead = Math.Clamp(MinLookahead + (LookaheadPerSpeed * MathF.Abs(speed)), MinLookahead, MaxLookahead);
         // The pedals take a moment to act, so the speed is planned for a little way ahead.
         var preview = MathF.Abs(speed) * PedalLagSeconds;
-        var wanted = WantedSpeed(settings, along + preview, lookahead, MathF.Min(toStop, toEnd) - preview);
+        var wanted = WantedSpeed(settings, along + preview, lookahead, MathF.Min(MathF.Min(toStop, toEnd), toCar) - preview);
 
         car.PilotSteer = PursuitSteer(settings, position, forward, speed, path.PointAt(along + lookahead));
         Pedals(car, settings, speed, wanted);
         return true;
+    }
+
+    /// <summary>
+    /// How far along the route the bus may go before it comes too close to a car in its way: one whose body is
+    /// on the route ahead now, or will be within <see cref="HazardForesight"/> seconds if it keeps going.
+    /// </summary>
+    private float ToTraffic(float along, bool ignoreStanding)
+    {
+        if (Hazards == null)
+        {
+            return float.PositiveInfinity;
+        }
+
+        var nearest = float.PositiveInfinity;
+        foreach (var car in Hazards())
+        {
+            if (ignoreStanding && MathF.Abs(car.Speed) < 1.5f)
+            {
+                continue;
+            }
+
+            var carDir = Vector2.Normalize(new Vector2(car.Forward.X, car.Forward.Z) + new Vector2(1e-6f, 0));
+            for (var t = 0f; t <= HazardForesight + 1e-3f; t += 0.5f)
+            {
+                var at = new Vector2(car.Position.X, car.Position.Z) + (carDir * MathF.Max(car.Speed, 0) * t);
+                path.Project(at, segment, out var carAlong, out var off);
+                var ahead = carAlong - along - FrontOffset;
+                if (ahead < -FrontOffset || ahead > 60f)
+                {
+                    continue;
+                }
+
+                // A car across the route reaches out to it by its length, one along it by its width.
+                var routeDir = path.PointAt(carAlong + 1f) - path.PointAt(carAlong - 1f);
+                var cos = routeDir.LengthSquared() > 1e-6f ? MathF.Abs(Vector2.Dot(Vector2.Normalize(routeDir), carDir)) : 1f;
+                var sin = MathF.Sqrt(MathF.Max(0, 1 - (cos * cos)));
+                if (off > HazardHalfWidth + (sin * car.HalfLength) + (cos * CarHalfWidth))
+                {
+                    continue;
+                }
+
+                // A car across the route is turning or crossing: the bus keeps out of its sweep.
+                var reach = (cos * car.HalfLength) + (sin * CarHalfWidth);
+                nearest = MathF.Min(nearest, MathF.Max(0, ahead - reach - HazardGap - (sin * CrossingGap)));
+            }
+        }
+
+        return nearest;
     }
 
     /// <summary>The speed to drive at here: cruise, less before corners, nothing at the next halt.</summary>

@@ -2,16 +2,19 @@ using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Scripting;
 using SchoolBus.Engine.Vehicles;
 using SchoolBus.Game.Levels;
+using SchoolBus.Game.World;
 
 namespace SchoolBus.Game.Level;
 
 /// <summary>
 /// Offers the level's route to scripted play (<c>drive</c>) while the level is open. The route is
-/// laid once the bus model is chosen, since the halts depend on where its front is.
+/// laid once the bus model is chosen, since the halts depend on where its front is. At each stop
+/// and drop-off zone the bus waits until the level's rules are done there (<see cref="Halts"/>):
+/// the children seated, the children got off, the final drop-off counted.
 /// </summary>
 public sealed class LevelAutopilot : Component
 {
-    /// <summary>How long the bus waits at a stop or drop-off of the route.</summary>
+    /// <summary>How long the bus waits at a halt whose rules it knows nothing of.</summary>
     public const double StopSeconds = 3;
 
     public CarController? Car { get; set; }
@@ -19,6 +22,9 @@ public sealed class LevelAutopilot : Component
     public BusFit? Fit { get; set; }
 
     public LevelData? Level { get; set; }
+
+    /// <summary>By stop or zone id: the least wait in game seconds and what must hold before the bus drives on.</summary>
+    public Dictionary<string, (double Seconds, Func<bool> Done)> Halts { get; } = new(StringComparer.Ordinal);
 
     public RouteAutopilot? Pilot { get; private set; }
 
@@ -30,7 +36,15 @@ public sealed class LevelAutopilot : Component
         }
 
         var front = Fit?.FrontOffset ?? LevelScene.BodySize.Z / 2;
-        Pilot = new RouteAutopilot(() => Car, LevelRoute.Waypoints(Level, front, StopSeconds));
+        var traffic = gameObject.scene.AllObjects().Select(o => o.GetComponent<TrafficCar>()).OfType<TrafficCar>().ToList();
+        Pilot = new RouteAutopilot(() => Car, LevelRoute.Waypoints(Level, front, Halt))
+        {
+            FrontOffset = front,
+            Hazards = () => traffic.Where(c => c.isActiveAndEnabled).Select(c => new RouteHazard(c.transform.position, c.transform.forward, c.CurrentSpeed, c.HalfLength)),
+        };
         Game.SetInstance<IAutopilot>(Pilot);
     }
+
+    private RouteStop Halt(string name) =>
+        Halts.TryGetValue(name, out var halt) ? new RouteStop(halt.Seconds, halt.Done, name) : new RouteStop(StopSeconds, name: name);
 }

@@ -6,6 +6,7 @@ using SchoolBus.Engine.UI;
 using SchoolBus.Engine.Vehicles;
 using SchoolBus.Game.Art;
 using SchoolBus.Game.Art.Sounds;
+using SchoolBus.Game.Rules.Health;
 using SchoolBus.Game.Scenes;
 
 namespace SchoolBus.Game.Level;
@@ -84,11 +85,7 @@ internal static class LevelHud
     {
         var pause = Widgets.Button(root, "Pause", "Pause", LevelArt.Pause, Widgets.TopLeft, new Vector2(70, -70), new Vector2(104, 104), ui.NewBtnActions);
         pause.GetComponent<Image>()!.preserveAspect = true;
-        for (var n = 1; n <= 3; n++)
-        {
-            var heart = Widgets.Image(root, "Health" + n.ToString(System.Globalization.CultureInfo.InvariantCulture), LevelArt.Heart, Widgets.TopLeft, new Vector2(105 + (n * 82), -70), new Vector2(76, 68));
-            heart.raycastTarget = false;
-        }
+        HeartsHud.Build(root, Widgets.TopLeft, new Vector2(187, -70));
 
         Widgets.Button(root, "CameraButton", "CameraButton", LevelArt.Camera, Widgets.TopRight, new Vector2(-80, -70), new Vector2(110, 110), ui.CameraButton);
     }

@@ -8,10 +8,11 @@ namespace SchoolBus.Game.Level;
 /// Turns a level's route into the autopilot's waypoints. The level's stop points are where the
 /// bus's front halts, while the autopilot steers the bus's own position (its rear axle), so each
 /// halt moves back along the route by the distance between the two; the route ends at the last halt.
+/// <c>halt</c> says how the bus waits at each named stop or zone.
 /// </summary>
 internal static class LevelRoute
 {
-    public static List<RouteWaypoint> Waypoints(LevelData level, float frontOffset, double stopSeconds)
+    public static List<RouteWaypoint> Waypoints(LevelData level, float frontOffset, Func<string, RouteStop> halt)
     {
         var points = level.Route.Select(p => p.Position).ToArray();
         var along = new float[points.Length];
@@ -27,7 +28,7 @@ internal static class LevelRoute
             if (i > 0 && level.Route[i].StopAt is { } name)
             {
                 var s = MathF.Max(0, along[i] - frontOffset);
-                marks.Add((s, PointAt(points, along, s), new RouteStop(stopSeconds, name: name)));
+                marks.Add((s, PointAt(points, along, s), halt(name)));
             }
         }
 

@@ -6,15 +6,17 @@ using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Vehicles;
 using SchoolBus.Game.Art.Sounds;
 using SchoolBus.Game.Levels;
+using SchoolBus.Game.Rules.PopUps;
 using SchoolBus.Game.World;
 using Camera = SchoolBus.Engine.Rendering.Camera;
 
 namespace SchoolBus.Game.Level;
 
 /// <summary>
-/// Builds a level scene ("Level1" … "Level30", "IntroLevel") from its level file: the town and
-/// its props, the player's bus with all eight models (one is switched on when the level starts),
-/// the cameras, the driving screen, and the route for scripted play.
+/// Builds a level scene ("Level1" … "Level30", "IntroLevel") from its level file: the town, its
+/// props and ambient movers, the player's bus with all eight models (one is switched on when the
+/// level starts), the cameras, the driving screen with the countdown and pop-ups, the level's rules
+/// (stops, drop-off zones, tutorial places, hearts), and the route for scripted play.
 /// </summary>
 public static class LevelScene
 {
@@ -39,7 +41,8 @@ public static class LevelScene
         // The screen comes first: its controller must read the steering choice before the bus wakes.
         var canvas = scene.Create("Canvas");
         TownBuilder.Build(scene, TownMap.Town);
-        LevelPropsBuilder.Build(scene, level);
+        var props = LevelPropsBuilder.Build(scene, level);
+        var ambient = AmbientBuilder.Build(scene, level);
 
         var bus = BuildBus(scene, level, out var spawner);
         var car = bus.GetComponent<CarController>()!;
@@ -49,10 +52,16 @@ public static class LevelScene
         fit.Cameras = cameras;
         LevelHud.Build(canvas, car, cameras);
 
+        // Made after the driving screen: the pop-ups cover it, and their manager starts after its
+        // controller, so the opening pop-up's freeze is the last word.
+        LevelPopUps.Build(canvas.transform, level.Number, level.CountdownSeconds);
+
         var pilot = scene.Create("Autopilot").AddComponent<LevelAutopilot>();
         pilot.Car = car;
         pilot.Fit = fit;
         pilot.Level = level;
+        var buttons = canvas.transform.Find(LevelHud.DrivingGroup)!.gameObject;
+        LevelRules.Wire(level, props, bus, spawner.Buses, cameras, buttons, ambient, pilot);
     }
 
     private static GameObject BuildBus(Scene scene, LevelData level, out InstBus spawner)

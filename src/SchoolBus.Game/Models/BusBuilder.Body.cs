@@ -7,6 +7,9 @@ namespace SchoolBus.Game.Models;
 /// <summary>Roof, ends, running gear and seats of the bus body.</summary>
 internal sealed partial class BusBuilder
 {
+    private static readonly Rgba RearGlass = Rgba.Hex("#3F5E78");
+    private static readonly Rgba Plate = Rgba.Hex("#F6F1DC");
+
     private float RearSill => S.Rows[0].Sill + 0.1f;
 
     private void Roof()
@@ -25,6 +28,14 @@ internal sealed partial class BusBuilder
         InTrim();
         Block(B, new(-hw + 0.06f, S.FloorY, zf - 0.45f), new(hw - 0.06f, S.FrontSill, zf - 0.01f), Dark);
         EndPosts(zf - 0.14f, zf, S.FrontSill, front: true);
+
+        // Streaks of light on the passenger half of the windscreen; the driver stays in view.
+        var h = S.Rows[0].Top - 0.12f - S.FrontSill - 0.16f;
+        var lean = MathF.Min(0.3f, h * 0.35f);
+        foreach (var (x, w) in new[] { (hw - 0.45f, 0.14f), (hw - 0.68f, 0.06f) })
+        {
+            Panel(B, new(x, S.FrontSill + 0.08f, zf + 0.005f), new(-w, 0, 0), new(-lean, h, 0), Glint);
+        }
     }
 
     private void RearWall()
@@ -35,9 +46,70 @@ internal sealed partial class BusBuilder
         InTrim();
         Block(B, new(-hw + 0.05f, S.FloorY, zr + 0.01f), new(hw - 0.05f, RearSill, zr + 0.08f), Interior);
         EndPosts(zr, zr + 0.14f, RearSill, front: false);
-        Block(B, new(-hw + 0.25f, 0.85f, zr - 0.04f), new(-hw + 0.6f, 1.15f, zr), Tail);
-        Block(B, new(hw - 0.6f, 0.85f, zr - 0.04f), new(hw - 0.25f, 1.15f, zr), Tail);
-        Block(B, new(-0.5f, 0.5f, zr - 0.03f), new(0.5f, 0.78f, zr), Rgba.Hex("#F4F4F0"));
+        RearWindows();
+        RearLamps();
+        NumberPlate(zr);
+    }
+
+    /// <summary>
+    /// Glass in every rear opening. The renderer has no see-through glass, so it is a solid tinted
+    /// pane with streaks of light: the chase camera sees a closed back, not the seats.
+    /// </summary>
+    private void RearWindows()
+    {
+        var hw = Hw;
+        var zr = S.RearZ;
+        for (var r = 0; r < S.Rows.Length; r++)
+        {
+            var sill = r == 0 ? RearSill : S.Rows[r].Sill;
+            var top = S.Rows[r].Top - 0.12f;
+            InTrim();
+            Block(B, new(-hw + 0.14f, sill, zr + 0.04f), new(hw - 0.14f, top, zr + 0.08f), RearGlass);
+            var h = top - sill - 0.16f;
+            var lean = MathF.Min(0.3f, h * 0.35f);
+            foreach (var (x, w) in new[] { (-hw + 0.4f, 0.14f), (-hw + 0.62f, 0.06f), (0.35f, 0.1f) })
+            {
+                Panel(B, new(x, sill + 0.08f, zr + 0.035f), new(w, 0, 0), new(lean, h, 0), Glint);
+            }
+        }
+    }
+
+    /// <summary>Tail and reversing lamps either side, low on the back; the indicators are their own objects.</summary>
+    private void RearLamps()
+    {
+        var hw = Hw;
+        var zr = S.RearZ;
+        InTrim();
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var inner = side * (hw - 0.6f);
+            var outer = side * (hw - 0.22f);
+            var (x0, x1) = (MathF.Min(inner, outer), MathF.Max(inner, outer));
+
+            // A dark surround, so the lamps read on a red bus too.
+            Block(B, new(x0 - 0.04f, 0.62f, zr - 0.025f), new(x1 + 0.04f, 1.18f, zr), Dark);
+            Block(B, new(x0, 0.84f, zr - 0.04f), new(x1, 1.14f, zr), Tail);
+            Block(B, new(x0, 0.66f, zr - 0.04f), new(x1, 0.8f, zr), Lens);
+        }
+    }
+
+    /// <summary>A plate with the bus's number over the rear bumper.</summary>
+    private void NumberPlate(float zr)
+    {
+        InTrim();
+        Block(B, new(-0.46f, 0.62f, zr - 0.03f), new(0.46f, 0.9f, zr), Dark);
+        Block(B, new(-0.42f, 0.65f, zr - 0.045f), new(0.42f, 0.87f, zr - 0.03f), Plate);
+
+        // Blocky letters, a gap in the middle.
+        var ink = Rgba.Hex("#1F2430");
+        for (var i = 0; i < 6; i++)
+        {
+            var x = -0.36f + (i * 0.13f);
+            if (i != 2)
+            {
+                Block(B, new(x, 0.7f, zr - 0.055f), new(x + 0.08f, 0.82f, zr - 0.045f), ink);
+            }
+        }
     }
 
     /// <summary>Corner posts of the windscreen or rear window, and the bands between decks.</summary>

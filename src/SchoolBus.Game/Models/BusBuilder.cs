@@ -7,7 +7,8 @@ namespace SchoolBus.Game.Models;
 
 /// <summary>
 /// Builds the body of a bus from its <see cref="BusShape"/>: a hollow cabin (floor, walls up to
-/// the sill, pillars, roof) so the children inside show through the open windows, with the paint
+/// the sill, pillars, roof) so the children inside show through the open side windows, closed at the
+/// back by glazed rear windows and on top by the roof, with the paint
 /// on submesh 0 (and bus 5's second paint on submesh 1) and everything else vertex-coloured.
 /// </summary>
 internal sealed partial class BusBuilder

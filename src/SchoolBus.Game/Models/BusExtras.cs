@@ -74,7 +74,7 @@ internal static class BusExtras
             }
         }
 
-        // The black sign board over the windscreen and the emergency door's frame at the back.
+        // The black sign board over the windscreen.
         Block(b, new(-0.75f, 2.62f, s.Front + 0.01f), new(0.75f, 2.9f, s.Front + 0.05f), Black);
         Block(b, new(-0.62f, 2.68f, s.Front + 0.05f), new(0.62f, 2.84f, s.Front + 0.06f), Rgba.Hex("#FFC41F"));
     }

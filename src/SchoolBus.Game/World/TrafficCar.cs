@@ -1,4 +1,5 @@
 using System.Numerics;
+using SchoolBus.Engine.Physics;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Vehicles;
 using SchoolBus.Game.Levels;
@@ -16,8 +17,35 @@ public sealed class TrafficCar : Component
     /// <summary>A car that has waited this long for another car goes on: two cars meeting in a junction must not both wait forever.</summary>
     public const float CarPatience = 2.5f;
 
+    /// <summary>
+    /// A car that has waited this long for a bus standing still creeps on, squeezing past if it can: the bus may
+    /// itself be waiting for the car to clear its route.
+    /// </summary>
+    public const float BusPatience = 2f;
+
+    /// <summary>A car still held by a standing bus after this long backs off, up to <see cref="BackOffDistance"/>.</summary>
+    public const float BackOffAfter = 5f;
+
+    public const float BackOffDistance = 5f;
+
+    public const float BackOffSpeed = 1f;
+
+    /// <summary>How far past its front a creeping car still looks for the bus, metres.</summary>
+    public const float NearGap = 1.5f;
+
+    /// <summary>Half a car's width and some room: the car's body as a disc moved along its way.</summary>
+    private const float ContactRadius = 1.3f;
+
+    /// <summary>Points sampled along the bus's body, back to front.</summary>
+    private const int BusSamples = 5;
+
+    /// <summary>How near the loop ahead a point of the bus makes the car wait: half a bus and half a car wide, and some.</summary>
+    private const float BusClearance = 2.8f;
+
     private readonly List<TrafficCar> others = new();
     private float waitedForCar;
+    private float waitedForBus;
+    private float backedOff;
 
     public LanePath? Path { get; set; }
 
@@ -72,7 +100,14 @@ public sealed class TrafficCar : Component
 
         var dt = Game.Time.deltaTime;
         var bus = Bus ?? Game.State<BusTelemetry>().Bus?.transform;
-        var blockedByBus = bus != null && InPath(bus.position, YieldDistance, 2.6f);
+        // A bus on the way ahead holds the car. A bus standing across its way may be waiting for the
+        // car to clear its route: after a while the car creeps on as long as it would not touch the bus.
+        var busAhead = bus != null ? BusOnPath(bus, BusClearance) : float.PositiveInfinity;
+        var busStill = Game.State<BusTelemetry>().SpeedMs < 0.3f;
+        waitedForBus = busAhead < float.PositiveInfinity && busStill ? waitedForBus + dt : 0;
+        var crossing = bus != null && MathF.Abs(Vector3.Dot(bus.forward, transform.forward)) < 0.7f;
+        var blockedByBus = busAhead < float.PositiveInfinity
+            && (!crossing || waitedForBus < BusPatience || WouldTouch(bus!));
         var blockedByCar = false;
         foreach (var other in others)
         {
@@ -89,10 +124,78 @@ public sealed class TrafficCar : Component
         CurrentSpeed = CurrentSpeed < wanted
             ? MathF.Min(wanted, CurrentSpeed + (Acceleration * dt))
             : MathF.Max(wanted, CurrentSpeed - (Braking * dt));
+        // Still stuck across the way of a bus that waits for it, the car backs off a little to let the bus by.
+        backedOff = blockedByBus ? backedOff : 0;
+        if (blockedByBus && crossing && waitedForBus > BackOffAfter && backedOff < BackOffDistance)
+        {
+            CurrentSpeed = -BackOffSpeed;
+            backedOff += BackOffSpeed * dt;
+        }
+
         var step = CurrentSpeed * dt;
-        Along = (Along + step) % Path.Length;
+        Along = (((Along + step) % Path.Length) + Path.Length) % Path.Length;
         Travelled += step;
         Place();
+    }
+
+    /// <summary>
+    /// Whether any part of the bus lies on the stretch of the loop this car is about to drive: the bus's body is
+    /// sampled from its back to its front (a long bus turning may have only its nose or its tail there), and the
+    /// loop is followed round its bends, so a car turning across the bus's lane sees it too.
+    /// </summary>
+    private float BusOnPath(Transform bus, float clearance)
+    {
+        if (Path == null)
+        {
+            return float.PositiveInfinity;
+        }
+
+        var body = bus.gameObject.GetComponent<BoxCollider>();
+        var centre = body?.center ?? Vector3.Zero;
+        var length = body?.size.Z ?? 0f;
+        Span<Vector2> samples = stackalloc Vector2[BusSamples];
+        for (var i = 0; i < BusSamples; i++)
+        {
+            var point = bus.TransformPoint(centre + new Vector3(0, 0, length * ((i / (BusSamples - 1f)) - 0.5f)));
+            samples[i] = new Vector2(point.X, point.Z);
+        }
+
+        var reach = HalfLength + YieldDistance;
+        for (var d = 0f; d <= reach; d += 1f)
+        {
+            var (ahead, _) = Path.At(Along + d);
+            foreach (var sample in samples)
+            {
+                if (Vector2.DistanceSquared(ahead, sample) < clearance * clearance)
+                {
+                    return d;
+                }
+            }
+        }
+
+        return float.PositiveInfinity;
+    }
+
+    /// <summary>Whether the car's body, moved on along its way up to <see cref="NearGap"/> past its front, would touch the bus's box.</summary>
+    private bool WouldTouch(Transform bus)
+    {
+        if (Path == null || bus.gameObject.GetComponent<BoxCollider>() is not { } body)
+        {
+            return false;
+        }
+
+        var half = body.size / 2;
+        for (var d = 0f; d <= HalfLength + NearGap; d += 0.5f)
+        {
+            var (p, _) = Path.At(Along + d);
+            var local = bus.InverseTransformPoint(new Vector3(p.X, body.center.Y, p.Y)) - body.center;
+            if (MathF.Abs(local.X) < half.X + ContactRadius && MathF.Abs(local.Z) < half.Z + ContactRadius)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Whether a point lies in this car's lane ahead of its front, within <paramref name="reach"/>.</summary>

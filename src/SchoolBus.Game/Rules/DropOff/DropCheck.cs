@@ -47,6 +47,12 @@ public sealed class DropCheck : Component
     /// <summary>The click played on the main camera when the drop-off is counted.</summary>
     public string ClickSound { get; set; } = SoundIds.Click;
 
+    /// <summary>This zone has counted a drop-off.</summary>
+    public bool Counted { get; private set; }
+
+    /// <summary>"LevelComplete" has been asked for.</summary>
+    public bool CompletionRequested { get; private set; }
+
     /// <summary>Drop-offs counted in this level, by both kinds of zone.</summary>
     public int LevelCompleteCountNew
     {
@@ -109,6 +115,7 @@ public sealed class DropCheck : Component
         }
 
         LevelCompleteCountNew++;
+        Counted = true;
         DropZoneSteps.HideControls(Buttons, Buttons1, Buttons2);
         prefs.SetInt(PrefKeys.CanShowSteeringWheel, 0);
         DropZoneSteps.CloseZone(this, ColliderObj, TouchedObj);
@@ -144,6 +151,7 @@ public sealed class DropCheck : Component
             Game.Log.Write("LevelCompleteForLevel1");
             DropZoneSteps.ShowControls(Buttons, Buttons1, Buttons2);
             prefs.SetInt(PrefKeys.CanShowSteeringWheel, 1);
+            CompletionRequested = true;
             Game.Scenes.Load(SceneLookups.LevelComplete);
             return;
         }
@@ -158,6 +166,7 @@ public sealed class DropCheck : Component
     {
         DropZoneSteps.ShowControls(Buttons, Buttons1, Buttons2);
         Game.Prefs.SetInt(PrefKeys.CanShowSteeringWheel, 0);
+        CompletionRequested = true;
         Game.Scenes.Load(SceneLookups.LevelComplete);
     }
 

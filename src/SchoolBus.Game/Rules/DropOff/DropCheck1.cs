@@ -37,6 +37,9 @@ public sealed class DropCheck1 : Component
 
     public GameObject? Child3 { get; set; }
 
+    /// <summary>The children have got off here (the drop view is on); the hand-over follows.</summary>
+    public bool Counted { get; private set; }
+
     public int LevelCompleteCountNew
     {
         get => Game.State<DropOffTally>().LevelCompleteCountNew;
@@ -75,6 +78,7 @@ public sealed class DropCheck1 : Component
     public void LevelCompletCount()
     {
         Game.Log.Write("CallLevelCoplete");
+        Counted = true;
         Child1?.SetActive(true);
         Child2?.SetActive(true);
         Child3?.SetActive(true);

@@ -57,6 +57,9 @@ public sealed class ChildrenTest : Component, IBusDoors
 
     public GameObject? Bus8Door2 { get; set; }
 
+    /// <summary>The child has finished boarding and rides on its seat.</summary>
+    public bool Seated { get; private set; }
+
     protected override void Awake()
     {
         anim = GetComponent<Animator>();
@@ -118,6 +121,7 @@ public sealed class ChildrenTest : Component, IBusDoors
 
     private void EndOfBoarding()
     {
+        Seated = true;
         Game.Log.Write("now you have to show controls");
         if (Game.Prefs.GetInt(PrefKeys.FirstTimePickedUp) <= 1)
         {

@@ -36,6 +36,9 @@ public sealed class ChildrenTest1 : Component
     /// <summary>The door closed after boarding; when empty, the front door of the bus model that is switched on.</summary>
     public GameObject? BusDoor1 { get; set; }
 
+    /// <summary>The child has finished boarding and rides on its seat.</summary>
+    public bool Seated { get; private set; }
+
     protected override void Awake()
     {
         anim = GetComponent<Animator>();
@@ -113,6 +116,7 @@ public sealed class ChildrenTest1 : Component
 
     private void EndOfBoarding()
     {
+        Seated = true;
         Game.Log.Write("now you have to show controls");
         var prefs = Game.Prefs;
         if (prefs.GetInt(PrefKeys.FirstTimePickedUp) <= 1)

@@ -25,18 +25,24 @@ public static class StopRules
     /// lane beside it, the children ("Kid_" + stop id + "_" + letter) with their walkers, and for a queued stop the
     /// queue points "stop1".."stop4". Every bus model gets each child's seat path, so whichever bus is switched on
     /// seats the children. <paramref name="marker"/> is the stop's marker, hidden when the bus arrives.
+    /// <paramref name="trigger"/> is a volume the level already laid where its route halts (a child of the stop);
+    /// without one the volume is made over the kerb lane.
     /// </summary>
-    public static Component Attach(GameObject stopObject, StopData stop, RulesRig rig, GameObject? marker = null)
+    public static Component Attach(GameObject stopObject, StopData stop, RulesRig rig, GameObject? marker = null, GameObject? trigger = null)
     {
         var queued = stop.Variant == StopVariant.PickupTrigger1;
         var facing = Compass.Direction(stop.FacingDegrees);
         var along = Compass.Right(facing);
 
-        var trigger = stopObject.CreateChild("PickupTrigger");
-        Place(trigger.transform, LanePoint(stop) with { Y = TriggerSize.Y / 2 }, facing);
-        var box = trigger.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = TriggerSize;
+        if (trigger?.GetComponent<BoxCollider>() is not { isTrigger: true } || trigger.transform.Parent != stopObject.transform)
+        {
+            // The trigger tells its parent, the stop, that the bus has come.
+            trigger = stopObject.CreateChild("PickupTrigger");
+            Place(trigger.transform, LanePoint(stop) with { Y = TriggerSize.Y / 2 }, facing);
+            var box = trigger.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = TriggerSize;
+        }
 
         var children = new List<GameObject>(stop.Children.Count);
         for (var i = 0; i < stop.Children.Count; i++)

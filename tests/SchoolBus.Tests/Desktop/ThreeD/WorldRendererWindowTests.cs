@@ -16,8 +16,6 @@ namespace SchoolBus.Tests.Desktop.ThreeD;
 [Collection(DisplayCollection.Name)]
 public sealed class WorldRendererWindowTests
 {
-    private const int Width = 1280;
-    private const int Height = 800;
     private readonly DisplayServer display;
     private readonly ITestOutputHelper output;
 
@@ -30,118 +28,60 @@ public sealed class WorldRendererWindowTests
     [SkippableFact]
     public void Demo_town_shows_the_bus_under_the_sky_and_takes_a_new_paint_at_run_time()
     {
-        Skip.If(display.Display == null, display.Reason);
-        NativeDisplay.Use(display.Display!);
+        using var window = InProcessWindow.Open(display, "world renderer test", msaa: false);
         using var test = TestGame.Create(catalog: new SceneCatalog().Add("Town", s => DemoScene.Build(s)).Add("BigTown", s => DemoScene.Build(s, density: 3)));
         test.Game.Scenes.Load("Town");
         test.Frames(2);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(0);
-        Raylib.InitWindow(Width, Height, "world renderer test");
-        var renderer = new WorldRenderer();
+        var yellow = window.Shot(test.Game, "/tmp/schoolbus-world-demo.png");
         try
         {
-            Skip.If(!Raylib.IsWindowReady(), "needs a window: the display gave none");
-            var yellow = Shot(test.Game, renderer, "/tmp/schoolbus-world-demo.png");
-            try
-            {
-                Assert.True(Share(yellow, Centre, IsBusYellow) > 0.7, "the middle of the picture should be the yellow bus");
-                Assert.True(Share(yellow, TopBand, IsSky) > 0.95, "the top of the picture should be sky");
-                Assert.True(Share(yellow, BottomBand, IsBusYellow) < 0.05, "the bus stands in the middle, not across the whole picture");
-            }
-            finally
-            {
-                Raylib.UnloadImage(yellow);
-            }
-
-            // The paint is a shared material: changing its colour recolours the bus on the next frame.
-            var paint = test.Game.Find("Bus")!.GetComponent<MeshRenderer>()!.sharedMaterial!;
-            paint.color = Rgba.Hex("#2E7BFF");
-            var blue = Shot(test.Game, renderer, "/tmp/schoolbus-world-demo-blue.png");
-            try
-            {
-                Assert.True(Share(blue, Centre, c => c.B > 170 && c.R < 110) > 0.7, "the repainted bus should be blue");
-                Assert.True(Share(blue, Centre, IsBusYellow) < 0.05, "no yellow left on the repainted bus");
-            }
-            finally
-            {
-                Raylib.UnloadImage(blue);
-            }
-
-            paint.color = DemoScene.BusYellow;
-            Report(test, renderer, "Town");
-            test.Game.Scenes.Load("BigTown");
-            test.Frames(2);
-            Report(test, renderer, "BigTown");
+            Assert.True(InProcessWindow.Share(yellow, Centre, IsBusYellow) > 0.7, "the middle of the picture should be the yellow bus");
+            Assert.True(InProcessWindow.Share(yellow, TopBand, IsSky) > 0.95, "the top of the picture should be sky");
+            Assert.True(InProcessWindow.Share(yellow, BottomBand, IsBusYellow) < 0.05, "the bus stands in the middle, not across the whole picture");
         }
         finally
         {
-            renderer.Dispose();
-            Raylib.CloseWindow();
+            Raylib.UnloadImage(yellow);
         }
+
+        // The paint is a shared material: changing its colour recolours the bus on the next frame.
+        var paint = test.Game.Find("Bus")!.GetComponent<MeshRenderer>()!.sharedMaterial!;
+        paint.color = Rgba.Hex("#2E7BFF");
+        var blue = window.Shot(test.Game, "/tmp/schoolbus-world-demo-blue.png");
+        try
+        {
+            Assert.True(InProcessWindow.Share(blue, Centre, c => c.B > 170 && c.R < 110) > 0.7, "the repainted bus should be blue");
+            Assert.True(InProcessWindow.Share(blue, Centre, IsBusYellow) < 0.05, "no yellow left on the repainted bus");
+        }
+        finally
+        {
+            Raylib.UnloadImage(blue);
+        }
+
+        paint.color = DemoScene.BusYellow;
+        Report(test, window, "Town");
+        test.Game.Scenes.Load("BigTown");
+        test.Frames(2);
+        Report(test, window, "BigTown");
     }
 
-    private static (int X0, int Y0, int X1, int Y1) Centre => ((Width / 2) - 20, (Height / 2) - 20, (Width / 2) + 20, (Height / 2) + 20);
+    private static (int X0, int Y0, int X1, int Y1) Centre => ((InProcessWindow.Width / 2) - 20, (InProcessWindow.Height / 2) - 20, (InProcessWindow.Width / 2) + 20, (InProcessWindow.Height / 2) + 20);
 
-    private static (int X0, int Y0, int X1, int Y1) TopBand => (0, 0, Width, 24);
+    private static (int X0, int Y0, int X1, int Y1) TopBand => (0, 0, InProcessWindow.Width, 24);
 
-    private static (int X0, int Y0, int X1, int Y1) BottomBand => (0, Height - 40, Width, Height);
+    private static (int X0, int Y0, int X1, int Y1) BottomBand => (0, InProcessWindow.Height - 40, InProcessWindow.Width, InProcessWindow.Height);
 
     private static bool IsBusYellow(Color c) => c.R > 170 && c.G > 120 && c.B < 110 && c.R > c.G;
 
     private static bool IsSky(Color c) => c.B > 200 && c.B > c.R + 10 && c.G > 120;
 
-    private static Image Shot(GameHost game, WorldRenderer renderer, string path)
-    {
-        for (var i = 0; i < 3; i++)
-        {
-            Frame(game, renderer);
-        }
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        renderer.Draw(game);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        Raylib.ExportImage(image, path);
-        return image;
-    }
-
-    private static void Frame(GameHost game, WorldRenderer renderer)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        renderer.Draw(game);
-        Raylib.EndDrawing();
-    }
-
-    private static double Share(Image image, (int X0, int Y0, int X1, int Y1) r, Func<Color, bool> test)
-    {
-        var hits = 0;
-        var all = 0;
-        for (var y = r.Y0; y < r.Y1; y++)
-        {
-            for (var x = r.X0; x < r.X1; x++)
-            {
-                all++;
-                if (test(Raylib.GetImageColor(image, x, y)))
-                {
-                    hits++;
-                }
-            }
-        }
-
-        return (double)hits / all;
-    }
-
     /// <summary>Frame times go to the test output for the record; they are measured, never asserted.</summary>
-    private void Report(TestGame test, WorldRenderer renderer, string name)
+    private void Report(TestGame test, InProcessWindow window, string name)
     {
         for (var i = 0; i < 10; i++)
         {
-            Frame(test.Game, renderer);
+            window.Frame(test.Game);
         }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -151,7 +91,7 @@ public sealed class WorldRendererWindowTests
         for (var i = 0; i < frames; i++)
         {
             bus.localPosition += new System.Numerics.Vector3(0, 0, 0.05f);
-            Frame(test.Game, renderer);
+            window.Frame(test.Game);
         }
 
         watch.Stop();
@@ -166,8 +106,8 @@ public sealed class WorldRendererWindowTests
         empty.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         output.WriteLine(
-            $"{name}: {renderer.LastRenderers} renderers, {renderer.LastDrawCalls} draw calls, " +
-            $"{watch.Elapsed.TotalMilliseconds / frames:F2} ms a frame, {allocated / frames} bytes allocated a frame, {renderer.StaticRebuilds} static merges; " +
+            $"{name}: {window.Renderer.LastRenderers} renderers, {window.Renderer.LastDrawCalls} draw calls, " +
+            $"{watch.Elapsed.TotalMilliseconds / frames:F2} ms a frame, {allocated / frames} bytes allocated a frame, {window.Renderer.StaticRebuilds} static merges; " +
             $"an empty frame (clear and swap) takes {empty.Elapsed.TotalMilliseconds / frames:F2} ms");
     }
 }

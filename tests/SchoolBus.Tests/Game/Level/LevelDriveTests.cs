@@ -23,9 +23,15 @@ public sealed class LevelDriveTests
         var pilot = Assert.IsType<RouteAutopilot>(game.Game.Get<IAutopilot>());
         var halts = LevelLoader.Load(name).Route.Count(p => p.StopAt != null);
 
-        var driven = pilot.Drive(new HeadlessHost(game.Game, game.Clock), 600, out var failure);
+        var host = new HeadlessHost(game.Game, game.Clock);
+        for (var i = 0; i < 100 && !pilot.Finished; i++)
+        {
+            if (!game.CloseOpenPopUp())
+            {
+                Assert.True(pilot.Drive(host, 30, out var failure), failure);
+            }
+        }
 
-        Assert.True(driven, failure);
         Assert.True(pilot.Finished, $"stopped {pilot.RouteLength - pilot.Along:0.0} m before the end");
         Assert.Equal(halts, pilot.StopsServed);
         Assert.DoesNotContain(contacts.Hits, h => h.gameObject.CompareTag(LevelScene.EnemyTag));
@@ -35,7 +41,7 @@ public sealed class LevelDriveTests
     [Fact]
     public void The_bus_halts_with_its_front_at_the_stop_and_at_the_school()
     {
-        using var game = LevelRun.Open();
+        using var game = LevelRun.Open("Level1");
         var level = LevelLoader.Load("Level1");
         var pilot = Assert.IsType<RouteAutopilot>(game.Game.Get<IAutopilot>());
         var host = new HeadlessHost(game.Game, game.Clock);
@@ -43,13 +49,23 @@ public sealed class LevelDriveTests
 
         while (pilot.WaitingAt == null)
         {
-            Assert.True(pilot.Drive(host, 0.5, out var failure), failure);
+            if (!game.CloseOpenPopUp())
+            {
+                Assert.True(pilot.Drive(host, 0.5, out var failure), failure);
+            }
         }
 
         var stop = level.Route.First(p => p.StopAt == "stop1");
         Assert.Equal(stop.X, front.position.X, 1.5f);
 
-        Assert.True(pilot.Drive(host, 300, out var why), why);
+        while (!pilot.Finished)
+        {
+            if (!game.CloseOpenPopUp())
+            {
+                Assert.True(pilot.Drive(host, 30, out var why), why);
+            }
+        }
+
         var school = level.Route[^1];
         Assert.Equal(school.X, front.position.X, 1.5f);
     }

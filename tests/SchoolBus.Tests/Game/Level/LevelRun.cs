@@ -3,6 +3,7 @@ using SchoolBus.Engine.Storage;
 using SchoolBus.Engine.Vehicles;
 using SchoolBus.Game.Core;
 using SchoolBus.Game.Level;
+using SchoolBus.Game.Levels;
 using SchoolBus.Tests.Support;
 
 namespace SchoolBus.Tests.Game.Level;
@@ -25,12 +26,28 @@ internal static class LevelRun
         return prefs;
     }
 
-    public static TestGame Open(string scene = "Level1", Preferences? prefs = null)
+    /// <summary>
+    /// Opens <paramref name="scene"/> as level selection would ("SelectedLevel" stored) and, unless told not to,
+    /// closes its opening pop-up with its OK button, so the level is running.
+    /// </summary>
+    public static TestGame Open(string scene = "Level1", Preferences? prefs = null, bool closeOpeningPopUp = true)
     {
-        var game = TestGame.Create(prefs ?? Launched());
+        var store = prefs ?? Launched();
+        if (LevelNames.TryGetNumber(scene, out var number) && number > 0)
+        {
+            store.SetInt(PrefKeys.SelectedLevel, number);
+        }
+
+        var game = TestGame.Create(store);
         game.Game.Scenes.Load(scene);
         game.Frames(2);
         Assert.Equal(scene, game.Game.Scenes.Active.name);
+        if (closeOpeningPopUp)
+        {
+            game.Tap(scene == "IntroLevel" ? "OkBtn" : "Okbtn2");
+            Assert.Equal(1f, game.Game.Time.timeScale);
+        }
+
         return game;
     }
 

@@ -33,7 +33,7 @@ public sealed class SteeringTests
     [Fact]
     public void Holding_the_gas_pedal_drives_and_letting_go_then_braking_stops_the_bus()
     {
-        using var game = LevelRun.Open();
+        using var game = LevelRun.Open("Level2");
         var car = game.Car();
         game.PressOn("Gas");
         Assert.True(car.GasPressed);
@@ -52,7 +52,7 @@ public sealed class SteeringTests
     [Fact]
     public void The_arrow_buttons_steer_while_held()
     {
-        using var game = LevelRun.Open();
+        using var game = LevelRun.Open("Level2");
         var car = game.Car();
         game.PressOn("SteerRight");
 

@@ -11,7 +11,7 @@ public sealed class SwitchesTests
     [Fact]
     public void Reverse_and_drive_switch_the_drive_mode_and_their_pictures()
     {
-        using var game = LevelRun.Open();
+        using var game = LevelRun.Open("Level2");
         Assert.True(game.IsActive("DriveActivOn"));
         Assert.True(game.IsActive("RevActivOff"));
 
@@ -29,7 +29,7 @@ public sealed class SwitchesTests
     [Fact]
     public void Reverse_waits_until_the_bus_has_slowed_below_walking_pace()
     {
-        using var game = LevelRun.Open();
+        using var game = LevelRun.Open("Level2");
         var car = game.Car();
         game.PressOn("Gas");
         game.Seconds(3);
@@ -56,7 +56,7 @@ public sealed class SwitchesTests
     [Fact]
     public void Left_while_the_right_blinks_stops_the_right_lamp_and_Right_then_starts_it_with_one_press()
     {
-        using var game = LevelRun.Open();
+        using var game = LevelRun.Open("Level2");
         game.Tap("Righti");
         game.Seconds(1.5f);
         Assert.True(game.IsActive("RightiOn"));
@@ -76,7 +76,7 @@ public sealed class SwitchesTests
     [Fact]
     public void Left_twice_leaves_the_left_lamp_dark_and_its_pictures_unlit()
     {
-        using var game = LevelRun.Open();
+        using var game = LevelRun.Open("Level2");
         game.Tap("Lefti");
         game.Seconds(1.2f);
         game.Tap("Lefti");
@@ -90,7 +90,7 @@ public sealed class SwitchesTests
     [Fact]
     public void An_indicator_blinks_a_second_lit_and_a_second_dark()
     {
-        using var game = LevelRun.Open();
+        using var game = LevelRun.Open("Level2");
         game.Tap("Lefti");
         var lamp = Lamp(game, "IndicatorLeftBus1");
         var seen = new List<float>();
@@ -157,7 +157,7 @@ public sealed class SwitchesTests
     [Fact]
     public void The_camera_button_cycles_the_follow_views()
     {
-        using var game = LevelRun.Open();
+        using var game = LevelRun.Open("Level2");
         var cameras = game.Object("Main Camera").GetComponent<CameraManager>()!;
         var seen = new List<int> { cameras.CurrentView };
         for (var i = 0; i < 3; i++)

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
-using SchoolBus.Desktop.ThreeD;
 using SchoolBus.Engine.Rendering;
 using SchoolBus.Engine.Rendering.ThreeD;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Game.Models;
-using SchoolBus.Tests.Desktop.ThreeD;
 using SchoolBus.Tests.Desktop.Window;
 using SchoolBus.Tests.Support;
 using Camera = SchoolBus.Engine.Rendering.Camera;
@@ -16,14 +14,12 @@ using Transform = SchoolBus.Engine.Scenes.Transform;
 namespace SchoolBus.Tests.Game.Models;
 
 /// <summary>
-/// Every bus drawn in a real window with children in their seats, and the people and cars, saved
-/// to /tmp/schoolbus-model-*.png to be looked at; the pictures must show the models' paint.
+/// Every bus drawn in a real window with children in their seats, from the front, behind, the side
+/// and above, and the people and cars, saved to /tmp/schoolbus-model-*.png to be looked at.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class ModelGalleryWindowTests
 {
-    private const int Width = 1280;
-    private const int Height = 800;
     private readonly DisplayServer display;
 
     public ModelGalleryWindowTests(DisplayServer display) => this.display = display;
@@ -31,54 +27,59 @@ public sealed class ModelGalleryWindowTests
     [SkippableFact]
     public void Buses_people_and_cars_draw_in_their_paint()
     {
-        Skip.If(display.Display == null, display.Reason);
-        NativeDisplay.Use(display.Display!);
+        using var window = InProcessWindow.Open(display, "model gallery");
         using var test = TestGame.Create(catalog: new SceneCatalog().Add("Gallery", Gallery));
         test.Game.Scenes.Load("Gallery");
         test.Frames(2);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, "model gallery");
-        var renderer = new WorldRenderer();
-        try
+        var cam = test.Game.Find("Main Camera")!.transform;
+        var buses = test.Game.FindAny("Buses")!.transform;
+
+        // The people stand behind the buses, in the chase camera's way.
+        var people = test.Game.FindAny("People")!;
+        people.SetActive(false);
+        for (var n = 1; n <= BusModels.Count; n++)
         {
-            Skip.If(!Raylib.IsWindowReady(), "needs a window: the display gave none");
-            var cam = test.Game.Find("Main Camera")!.transform;
-            var buses = test.Game.FindAny("Buses")!.transform;
-            for (var n = 1; n <= BusModels.Count; n++)
-            {
-                for (var i = 0; i < buses.ChildCount; i++)
-                {
-                    buses.GetChild(i).gameObject.SetActive(i == n - 1);
-                }
-
-                var info = buses.GetChild(n - 1).gameObject.GetComponent<BusModelInfo>()!;
-                Aim(cam, new Vector3(info.Width * 2.6f, 4.2f, info.Length * 0.75f), new Vector3(0, 1.5f, 0));
-                test.Frames(1);
-                var front = Shot(test.Game, renderer, $"/tmp/schoolbus-model-bus{n}.png");
-                var centre = Colour(front, Width / 2, Height / 2);
-                Raylib.UnloadImage(front);
-                Assert.False(IsSky(centre), $"bus {n} should stand in the middle of the picture");
-                Aim(cam, new Vector3(-info.Width * 2.2f, 3.2f, -info.Length * 0.9f), new Vector3(0, 1.4f, 0));
-                test.Frames(1);
-                Raylib.UnloadImage(Shot(test.Game, renderer, $"/tmp/schoolbus-model-bus{n}-rear.png"));
-            }
-
             for (var i = 0; i < buses.ChildCount; i++)
             {
-                buses.GetChild(i).gameObject.SetActive(false);
+                buses.GetChild(i).gameObject.SetActive(i == n - 1);
             }
 
-            Aim(cam, new Vector3(0, 2.2f, 7f), new Vector3(0, 0.8f, -12f));
-            test.Frames(1);
-            Raylib.UnloadImage(Shot(test.Game, renderer, "/tmp/schoolbus-model-people.png"));
+            var info = buses.GetChild(n - 1).gameObject.GetComponent<BusModelInfo>()!;
+            foreach (var (view, eye, at) in Views(info))
+            {
+                Aim(cam, eye, at);
+                test.Frames(1);
+                var image = window.Shot(test.Game, $"/tmp/schoolbus-model-bus{n}{view}.png");
+                var centre = Raylib.GetImageColor(image, InProcessWindow.Width / 2, InProcessWindow.Height / 2);
+                Raylib.UnloadImage(image);
+                Assert.False(IsSky(centre), $"bus {n}{view} should stand in the middle of the picture");
+            }
         }
-        finally
+
+        for (var i = 0; i < buses.ChildCount; i++)
         {
-            renderer.Dispose();
-            Raylib.CloseWindow();
+            buses.GetChild(i).gameObject.SetActive(false);
         }
+
+        people.SetActive(true);
+
+        Aim(cam, new Vector3(0, 2.2f, 7f), new Vector3(0, 0.8f, -12f));
+        test.Frames(1);
+        Raylib.UnloadImage(window.Shot(test.Game, "/tmp/schoolbus-model-people.png"));
+    }
+
+    /// <summary>
+    /// Front three-quarter, the chase camera's place straight behind, the far side from behind,
+    /// and the high camera's place looking down on the roof.
+    /// </summary>
+    private static IEnumerable<(string View, Vector3 Eye, Vector3 At)> Views(BusModelInfo info)
+    {
+        var rear = -info.Length / 2;
+        yield return (string.Empty, new Vector3(info.Width * 2.6f, 4.2f, info.Length * 0.75f), new Vector3(0, 1.5f, 0));
+        yield return ("-rear", new Vector3(0, 5f, rear - 12f), new Vector3(0, 1.5f, 0));
+        yield return ("-side", new Vector3(-info.Width * 2.2f, 3.2f, -info.Length * 0.9f), new Vector3(0, 1.4f, 0));
+        yield return ("-top", new Vector3(0, 13f, rear - 9f), new Vector3(0, 1.5f, 0));
     }
 
     private static void Gallery(Scene scene)
@@ -149,27 +150,5 @@ public sealed class ModelGalleryWindowTests
         cam.localRotation = Orientation.Look(at - eye);
     }
 
-    private static bool IsSky(Color c) => c.B > 200 && c.B > c.R + 10 && c.G > 120;
-
-    private static Color Colour(Image image, int x, int y) => Raylib.GetImageColor(image, x, y);
-
-    private static Image Shot(GameHost game, WorldRenderer renderer, string path)
-    {
-        for (var i = 0; i < 2; i++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            renderer.Draw(game);
-            Raylib.EndDrawing();
-        }
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        renderer.Draw(game);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        Raylib.ExportImage(image, path);
-        return image;
-    }
+    private static bool IsSky(Color c) => c.B > 230 && c.B > c.R + 30 && c.B > c.G + 12;
 }

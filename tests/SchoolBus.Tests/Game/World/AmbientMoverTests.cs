@@ -237,7 +237,8 @@ public sealed class AmbientMoverTests
             test.Seconds(6);
             Assert.True(car.Waiting);
             Assert.Equal(0f, car.CurrentSpeed);
-            var gap = Vector2.Dot(busAt - new Vector2(car.transform.position.X, car.transform.position.Z), dir);
+            // Measured to the back of the 12 m bus: the car keeps clear of all of it, not just its middle.
+            var gap = Vector2.Dot(busAt - (dir * 6f) - new Vector2(car.transform.position.X, car.transform.position.Z), dir);
             Assert.InRange(gap - car.HalfLength, 3f, car.YieldDistance + 0.5f);
 
             bus!.transform.localPosition = new Vector3(500, 0, 500);

@@ -1,11 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using SchoolBus.Desktop.ThreeD;
 using SchoolBus.Engine.Rendering.ThreeD;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Game.Levels;
-using SchoolBus.Tests.Desktop.ThreeD;
 using SchoolBus.Tests.Desktop.Window;
 using SchoolBus.Tests.Support;
 using Xunit.Abstractions;
@@ -21,8 +19,6 @@ namespace SchoolBus.Tests.Game.World;
 [Collection(DisplayCollection.Name)]
 public sealed class TownWindowTests
 {
-    private const int Width = 1280;
-    private const int Height = 800;
     private readonly DisplayServer display;
     private readonly ITestOutputHelper output;
 
@@ -35,50 +31,35 @@ public sealed class TownWindowTests
     [SkippableFact]
     public void The_busiest_level_shows_sky_above_and_town_below_from_the_chase_camera()
     {
-        Skip.If(display.Display == null, display.Reason);
-        NativeDisplay.Use(display.Display!);
+        using var window = InProcessWindow.Open(display, "town test");
         var level = LevelLoader.Load("Level30");
         using var test = WorldScene.Run(s => WorldScene.Level(s, level));
         test.Frames(30);
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, "town test");
-        var renderer = new WorldRenderer();
-        try
+        var cam = test.Object("Main Camera").transform;
+        var shots = Shots(level).ToList();
+        for (var i = 0; i < shots.Count; i++)
         {
-            Skip.If(!Raylib.IsWindowReady(), "needs a window: the display gave none");
-            var cam = test.Object("Main Camera").transform;
-            var shots = Shots(level).ToList();
-            for (var i = 0; i < shots.Count; i++)
+            var (at, heading, distance, height) = shots[i];
+            WorldScene.Chase(cam, at, heading, distance, height);
+            test.Frames(1);
+            var image = window.Shot(test.Game, $"/tmp/schoolbus-town-{i}.png");
+            try
             {
-                var (at, heading, distance, height) = shots[i];
-                WorldScene.Chase(cam, at, heading, distance, height);
-                test.Frames(1);
-                var image = Shot(test.Game, renderer, $"/tmp/schoolbus-town-{i}.png");
-                try
+                if (height < 20)
                 {
-                    if (height < 20)
-                    {
-                        Assert.True(Share(image, (0, 0, Width, 16), IsSky) > 0.5, $"shot {i} from {height} m up: the top of the picture should be sky");
-                    }
+                    Assert.True(InProcessWindow.Share(image, (0, 0, InProcessWindow.Width, 16), IsSky, step: 2) > 0.5, $"shot {i} from {height} m up: the top of the picture should be sky");
+                }
 
-                    Assert.True(Share(image, (0, Height - 60, Width, Height), IsSky) < 0.05, $"shot {i}: the bottom of the picture should be town");
-                }
-                finally
-                {
-                    Raylib.UnloadImage(image);
-                }
+                Assert.True(InProcessWindow.Share(image, (0, InProcessWindow.Height - 60, InProcessWindow.Width, InProcessWindow.Height), IsSky, step: 2) < 0.05, $"shot {i}: the bottom of the picture should be town");
             }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
 
-            WorldScene.Chase(cam, level.Start.Position, level.Start.HeadingDegrees);
-            Report(test, renderer, cam, level);
-        }
-        finally
-        {
-            renderer.Dispose();
-            Raylib.CloseWindow();
-        }
+        WorldScene.Chase(cam, level.Start.Position, level.Start.HeadingDegrees);
+        Report(test, window, cam, level);
     }
 
     /// <summary>Chase views along the route, a view of the school and one from high up, over the roofs.</summary>
@@ -100,56 +81,12 @@ public sealed class TownWindowTests
 
     private static bool IsSky(Color c) => c.B > 200 && c.G > 140 && c.B > c.R + 40;
 
-    private static Image Shot(GameHost game, WorldRenderer renderer, string path)
-    {
-        for (var i = 0; i < 3; i++)
-        {
-            Frame(game, renderer);
-        }
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        renderer.Draw(game);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        Raylib.ExportImage(image, path);
-        return image;
-    }
-
-    private static void Frame(GameHost game, WorldRenderer renderer)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        renderer.Draw(game);
-        Raylib.EndDrawing();
-    }
-
-    private static double Share(Image image, (int X0, int Y0, int X1, int Y1) r, Func<Color, bool> test)
-    {
-        var hits = 0;
-        var all = 0;
-        for (var y = r.Y0; y < r.Y1; y += 2)
-        {
-            for (var x = r.X0; x < r.X1; x += 2)
-            {
-                all++;
-                if (test(Raylib.GetImageColor(image, x, y)))
-                {
-                    hits++;
-                }
-            }
-        }
-
-        return (double)hits / all;
-    }
-
     /// <summary>Frame times go to the test output for the record; they are measured, never asserted.</summary>
-    private void Report(TestGame test, WorldRenderer renderer, Transform cam, LevelData level)
+    private void Report(TestGame test, InProcessWindow window, Transform cam, LevelData level)
     {
         for (var i = 0; i < 10; i++)
         {
-            Frame(test.Game, renderer);
+            window.Frame(test.Game);
         }
 
         var watch = Stopwatch.StartNew();
@@ -163,13 +100,13 @@ public sealed class TownWindowTests
             var u = Stopwatch.StartNew();
             test.Frames(1);
             update += u.Elapsed;
-            Frame(test.Game, renderer);
+            window.Frame(test.Game);
         }
 
         watch.Stop();
         var statics = test.Game.Scenes.Active.AllObjects().Count(o => o.GetComponent<MeshRenderer>() is { isStatic: true });
         output.WriteLine(
-            $"Level30 at {Width}x{Height}: {renderer.LastRenderers} renderers ({statics} static), {renderer.LastDrawCalls} draw calls, " +
+            $"Level30 at {InProcessWindow.Width}x{InProcessWindow.Height}: {window.Renderer.LastRenderers} renderers ({statics} static), {window.Renderer.LastDrawCalls} draw calls, " +
             $"{watch.Elapsed.TotalMilliseconds / frames:F2} ms a frame, of which the game's own frame {update.TotalMilliseconds / frames:F2} ms");
     }
 }

@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using Raylib_cs;
+using SchoolBus.Desktop.RaylibHost;
+using SchoolBus.Engine.Scripting;
+
+namespace SchoolBus.Bench;
+
+/// <summary>
+/// The busiest level in the real window at 1280×800 while the autopilot drives it, every frame
+/// drawn and swapped, against an empty window (clear and swap) measured in the same run: blocks of
+/// empty frames are interleaved with the level's, so a machine loaded by others weighs on both alike.
+/// </summary>
+internal static class WindowBench
+{
+    private const string Level = "Level30";
+    private const int BaselineEvery = 60;
+    private const int BaselineBlock = 30;
+
+    public static int Run(string dataDir, int frames, string[] args)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return UnderXvfb(args);
+        }
+
+        using var launcher = BenchGame.Launch(dataDir, headless: false);
+        using var window = new GameWindow(launcher);
+        var game = launcher.Game;
+        var empty = new List<double>(frames);
+        var watch = new Stopwatch();
+        void Baseline(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                watch.Restart();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Color(135, 206, 250, 255));
+                Raylib.EndDrawing();
+                watch.Stop();
+                empty.Add(watch.Elapsed.TotalMilliseconds);
+            }
+        }
+
+        Baseline(60);
+        empty.Clear();
+        game.Scenes.Load(Level);
+        var popUps = new PopUpDismisser(game);
+        var host = new MeasuringHost(
+            game,
+            launcher.Clock!,
+            () => window.Step(1f / 60f, readInput: false),
+            windowed: true) { Before = popUps.BeforeFrame };
+
+        // The first frames upload the town and build the UI's textures (and close the welcome pop-up): not the steady state.
+        host.Step(90);
+        host.Reset();
+
+        host.Limit = frames;
+        host.Between = n =>
+        {
+            if (n % BaselineEvery == 0)
+            {
+                Baseline(BaselineBlock);
+            }
+        };
+        using var sampler = args.Contains("--types") ? new AllocationSampler() : null;
+        var pilot = game.Get<IAutopilot>();
+        if (pilot != null && !pilot.Drive(host, frames / 60.0 + 1, out var failure))
+        {
+            Console.Error.WriteLine($"the autopilot stopped: {failure}");
+        }
+
+        while (host.Frames < frames)
+        {
+            host.Step(1);
+        }
+
+        BenchReport.Heading($"{Level} in a {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()} window ({host.Frames} frames, {empty.Count} empty ones between)");
+        Print("empty window (clear and swap)", empty);
+        Print(Level + " driven by the autopilot", host.Milliseconds);
+        var median = BenchReport.Percentile(host.Milliseconds, 50);
+        BenchReport.Line("level frames per second at the median", 1000 / median, "fps");
+        BenchReport.Line("level, bytes allocated per frame", (double)host.Bytes / host.Frames, "B");
+        sampler?.Print(15);
+        return 0;
+    }
+
+    private static void Print(string what, List<double> ms)
+    {
+        BenchReport.Line(what + ", median", BenchReport.Percentile(ms, 50), "ms");
+        BenchReport.Line(what + ", 99th percentile", BenchReport.Percentile(ms, 99), "ms");
+    }
+
+    /// <summary>Without a display the mode runs itself again inside a virtual one of the window's size.</summary>
+    private static int UnderXvfb(string[] args)
+    {
+        var self = Environment.ProcessPath ?? throw new InvalidOperationException("no path to run the bench again");
+        var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", $"-screen 0 {GameWindow.DefaultWidth}x{GameWindow.DefaultHeight}x24", self })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        // Under `dotnet` the process is the host: the bench's own dll comes first.
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+        {
+            start.ArgumentList.Add(typeof(WindowBench).Assembly.Location);
+        }
+
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var child = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start");
+        child.WaitForExit();
+        return child.ExitCode;
+    }
+}
