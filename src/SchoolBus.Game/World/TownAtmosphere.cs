@@ -10,7 +10,7 @@ public sealed class TownAtmosphere : Component
     public Rgba skyTopColor = Rgba.Hex("#3E9BF2");
     public Rgba skyHorizonColor = Rgba.Hex("#CFEEFF");
     public Rgba fogColor = Rgba.Hex("#D4EEFB");
-    public float fogDensity = 0.0048f;
+    public float fogDensity = 0.0075f;
     public Rgba ambientLight = new(0.6f, 0.62f, 0.7f);
     public float toonAmount = 0.3f;
 
