@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using SchoolBus.Game.Level;
 using SchoolBus.Game.Levels;
+using SchoolBus.Tests.Engine.Physics;
 
 namespace SchoolBus.Tests.Game.Level;
 
@@ -10,7 +12,7 @@ public sealed class EveryLevelTests
     private const float Spare = 0.25f;
 
     [Fact]
-    public void Every_level_driven_from_its_file_completes_with_a_quarter_of_its_countdown_left()
+    public void Every_level_driven_from_its_file_completes_untouched_with_a_quarter_of_its_countdown_left()
     {
         var problems = new ConcurrentBag<string>();
         Parallel.ForEach(LevelNames.All, new ParallelOptions { MaxDegreeOfParallelism = 6 }, name =>
@@ -19,6 +21,7 @@ public sealed class EveryLevelTests
             {
                 // The tutorial level opens with its own pop-up and finishes at its stop; the loop closes every pop-up.
                 using var game = LevelRun.Open(name, closeOpeningPopUp: false);
+                var contacts = game.Object(LevelScene.BusName).AddComponent<ContactLog>();
                 var countdown = LevelLoader.Load(name).CountdownSeconds;
                 var (rest, failure) = game.DriveUntil("LevelComplete");
                 if (failure != null)
@@ -28,6 +31,12 @@ public sealed class EveryLevelTests
                 else if (rest < Spare * countdown)
                 {
                     problems.Add(string.Create(CultureInfo.InvariantCulture, $"{name}: completed with {rest:0.0} s of {countdown:0} s left"));
+                }
+
+                var enemies = contacts.Hits.Where(h => h.gameObject.CompareTag(LevelScene.EnemyTag)).Select(h => h.gameObject.name).Distinct().ToList();
+                if (enemies.Count > 0)
+                {
+                    problems.Add($"{name}: the bus touched {string.Join(", ", enemies)}");
                 }
 
                 if (game.Game.Errors.Count > 0)
