@@ -87,7 +87,8 @@ public sealed class RouteAutopilot : IAutopilot
     public float StopTolerance { get; set; } = 1.5f;
 
     /// <summary>Cars about the road, asked every frame; the bus keeps behind those on its way and lets crossing ones pass.</summary>
-    public Func<IEnumerable<RouteHazard>>? Hazards { get; set; }
+    /// <remarks>A list, read by index, so the scan every frame allocates nothing.</remarks>
+    public Func<IReadOnlyList<RouteHazard>>? Hazards { get; set; }
 
     /// <summary>How far the bus's front lies ahead of its own position, metres: the gap to a car is kept from there.</summary>
     public float FrontOffset { get; set; }
@@ -303,8 +304,10 @@ public sealed class RouteAutopilot : IAutopilot
         }
 
         var nearest = float.PositiveInfinity;
-        foreach (var car in Hazards())
+        var cars = Hazards();
+        for (var i = 0; i < cars.Count; i++)
         {
+            var car = cars[i];
             if (ignoreStanding && MathF.Abs(car.Speed) < 1.5f)
             {
                 continue;

@@ -17,6 +17,8 @@ public sealed class LevelAutopilot : Component
     /// <summary>How long the bus waits at a halt whose rules it knows nothing of.</summary>
     public const double StopSeconds = 3;
 
+    private readonly List<RouteHazard> hazards = new();
+
     public CarController? Car { get; set; }
 
     public BusFit? Fit { get; set; }
@@ -40,7 +42,20 @@ public sealed class LevelAutopilot : Component
         Pilot = new RouteAutopilot(() => Car, LevelRoute.Waypoints(Level, front, Halt))
         {
             FrontOffset = front,
-            Hazards = () => traffic.Where(c => c.isActiveAndEnabled).Select(c => new RouteHazard(c.transform.position, c.transform.forward, c.CurrentSpeed, c.HalfLength)),
+            Hazards = () =>
+            {
+                // One list refilled each frame: the autopilot asks every frame and must not make garbage.
+                hazards.Clear();
+                foreach (var car in traffic)
+                {
+                    if (car.isActiveAndEnabled)
+                    {
+                        hazards.Add(new RouteHazard(car.transform.position, car.transform.forward, car.CurrentSpeed, car.HalfLength));
+                    }
+                }
+
+                return hazards;
+            },
         };
         Game.SetInstance<IAutopilot>(Pilot);
     }
