@@ -132,11 +132,13 @@ public sealed class Game : IDisposable
     public void AddFixedStepSystem(IFixedStepSystem system) => fixedSystems.Add(system);
 
     /// <summary>First active object with this name (or path a/b/c) in the open scenes.</summary>
+    /// <remarks>Components call this while they run, so it walks the scenes by index and allocates nothing.</remarks>
     public GameObject? Find(string nameOrPath)
     {
-        foreach (var scene in OpenScenes)
+        var scenes = OpenScenes;
+        for (var i = 0; i < scenes.Count; i++)
         {
-            var go = scene.Find(nameOrPath);
+            var go = scenes[i].Find(nameOrPath);
             if (go != null && go.activeInHierarchy)
             {
                 return go;
@@ -144,14 +146,12 @@ public sealed class Game : IDisposable
         }
 
         // A later object of the same name may be the active one.
-        foreach (var scene in OpenScenes)
+        for (var i = 0; i < scenes.Count; i++)
         {
-            foreach (var go in scene.AllObjects())
+            var go = scenes[i].FindActive(nameOrPath);
+            if (go != null)
             {
-                if (go.name == nameOrPath && go.activeInHierarchy)
-                {
-                    return go;
-                }
+                return go;
             }
         }
 
@@ -161,9 +161,10 @@ public sealed class Game : IDisposable
     /// <summary>First object with this name, active or not.</summary>
     public GameObject? FindAny(string nameOrPath)
     {
-        foreach (var scene in OpenScenes)
+        var scenes = OpenScenes;
+        for (var i = 0; i < scenes.Count; i++)
         {
-            var go = scene.Find(nameOrPath);
+            var go = scenes[i].Find(nameOrPath);
             if (go != null)
             {
                 return go;

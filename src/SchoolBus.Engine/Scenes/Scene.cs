@@ -96,6 +96,46 @@ public sealed class Scene
         }
     }
 
+    /// <summary>First active object named <paramref name="name"/>, depth first; inactive branches are skipped whole.</summary>
+    public GameObject? FindActive(string name)
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var found = FindActiveNamed(roots[i], name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static GameObject? FindActiveNamed(GameObject go, string target)
+    {
+        if (!go.activeSelf)
+        {
+            return null;
+        }
+
+        if (go.name == target)
+        {
+            return go;
+        }
+
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = FindActiveNamed(children[i].gameObject, target);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     private static GameObject? FindNamed(GameObject go, string target)
     {
         if (go.name == target)
