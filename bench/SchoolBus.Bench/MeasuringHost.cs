@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using SchoolBus.Engine;
 using SchoolBus.Engine.Scripting;
 using SchoolBus.Engine.Services;
 
@@ -8,11 +9,11 @@ namespace SchoolBus.Bench;
 /// Steps the game for the autopilot one frame at a time through <paramref name="frame"/> and
 /// records what each frame took and allocated on this thread.
 /// </summary>
-internal sealed class MeasuringHost(GameHost game, SimulatedClock clock, Action frame, bool windowed) : IScriptHost
+internal sealed class MeasuringHost(GameRun game, SimulatedClock clock, Action frame, bool windowed) : IScriptHost
 {
     private readonly Stopwatch watch = new();
 
-    public GameHost Game { get; } = game;
+    public GameRun Game { get; } = game;
 
     public bool IsWindowed => windowed;
 

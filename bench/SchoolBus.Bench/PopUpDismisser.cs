@@ -1,4 +1,5 @@
 using System.Numerics;
+using SchoolBus.Engine;
 
 namespace SchoolBus.Bench;
 
@@ -6,7 +7,7 @@ namespace SchoolBus.Bench;
 /// Closes the level's pop-ups as a child would, one tap a couple of frames, so the measured
 /// frames are the ones of driving rather than of a paused game behind a dimmer.
 /// </summary>
-internal sealed class PopUpDismisser(GameHost game)
+internal sealed class PopUpDismisser(GameRun game)
 {
     private static readonly string[] Buttons = ["OkBtn", "Okbtn2", "Okbtn3", "Okbtn4", "Okbtn5"];
     private Vector2? pressed;

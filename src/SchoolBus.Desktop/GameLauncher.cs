@@ -1,3 +1,4 @@
+using SchoolBus.Engine;
 using SchoolBus.Engine.Services;
 using SchoolBus.Engine.Storage;
 using SchoolBus.Game;
@@ -16,7 +17,7 @@ public sealed class GameLauncher : IDisposable
         var systemClock = new SystemClock();
         fileLog = new FileLog(options.ResolveLogDir(), systemClock);
         Log = new ConsoleLog(fileLog, options.Verbose);
-        GameHost? holder = null;
+        GameRun? holder = null;
 
         // Scripted runs get a device clock that moves with the simulated frames, so they replay alike.
         Clock = options.ScriptPath != null || options.Headless
@@ -45,7 +46,7 @@ public sealed class GameLauncher : IDisposable
 
     public Preferences Prefs { get; }
 
-    public GameHost Game { get; }
+    public GameRun Game { get; }
 
     public void Dispose()
     {

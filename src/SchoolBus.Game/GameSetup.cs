@@ -1,3 +1,4 @@
+using SchoolBus.Engine;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Services;
 using SchoolBus.Engine.Storage;
@@ -45,7 +46,7 @@ public static class GameSetup
     }
 
     /// <summary>A game ready to run; call <c>Scenes.Load(0)</c> (what a launch does) and step its frames.</summary>
-    public static GameHost Create(GameServices services, Preferences prefs, string? tracePath = null) =>
+    public static GameRun Create(GameServices services, Preferences prefs, string? tracePath = null) =>
         new(CreateCatalog(), services, prefs, tracePath)
         {
             Sprites = CreateSprites(),

@@ -4,6 +4,7 @@ using SchoolBus.Desktop.Sound;
 using SchoolBus.Desktop.Sprites;
 using SchoolBus.Desktop.Text;
 using SchoolBus.Desktop.ThreeD;
+using SchoolBus.Engine;
 using SchoolBus.Engine.Input;
 
 namespace SchoolBus.Desktop.RaylibHost;
@@ -47,7 +48,7 @@ public sealed class GameWindow : IDisposable
         SyncSize();
     }
 
-    public GameHost Game => launcher.Game;
+    public GameRun Game => launcher.Game;
 
     /// <summary>The scene a launch opens instead of the first one (--scene), or null.</summary>
     public string? StartScene => launcher.Options.Scene;

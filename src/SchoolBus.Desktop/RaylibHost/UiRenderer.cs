@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using SchoolBus.Desktop.Sprites;
 using SchoolBus.Desktop.Text;
+using SchoolBus.Engine;
 using SchoolBus.Engine.Rendering;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.UI;
@@ -21,7 +22,7 @@ internal sealed class UiRenderer : IDisposable
     // reuse a handful of textures instead of building one per frame.
     private const int SizeStep = 16;
 
-    private readonly GameHost game;
+    private readonly GameRun game;
     private readonly TextRasterizer text;
     private readonly SpriteRasterizer sprites;
     private readonly TextureCache<(string Id, int W, int H)> spriteTextures = new(600);
@@ -35,7 +36,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly Dictionary<(string, float, float, float, float, bool, bool), float> fitted = new();
     private int frame;
 
-    public UiRenderer(GameHost game, TextRasterizer text, SpriteRasterizer sprites)
+    public UiRenderer(GameRun game, TextRasterizer text, SpriteRasterizer sprites)
     {
         this.game = game;
         this.text = text;

@@ -1,3 +1,4 @@
+using SchoolBus.Engine;
 using SchoolBus.Engine.Scripting;
 using SchoolBus.Engine.Services;
 
@@ -8,7 +9,7 @@ public sealed class WindowScriptHost(GameWindow window, SimulatedClock clock) : 
 {
     private const float FrameTime = 1f / 60f;
 
-    public GameHost Game => window.Game;
+    public GameRun Game => window.Game;
 
     public bool IsWindowed => true;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using SchoolBus.Engine;
 using SchoolBus.Engine.Rendering;
 using SchoolBus.Engine.Rendering.ThreeD;
 using SchoolBus.Engine.Scenes;
@@ -70,7 +71,7 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>How often the static geometry was merged again, for benchmarks.</summary>
     public int StaticRebuilds => statics.Rebuilds;
 
-    public void Draw(GameHost game)
+    public void Draw(GameRun game)
     {
         if (broken)
         {
@@ -101,7 +102,7 @@ public sealed class WorldRenderer : IDisposable
         meshes.Sweep(frame);
     }
 
-    private bool EnsureResources(GameHost game)
+    private bool EnsureResources(GameRun game)
     {
         if (sky != null)
         {
@@ -140,7 +141,7 @@ public sealed class WorldRenderer : IDisposable
         return true;
     }
 
-    private void Gather(GameHost game)
+    private void Gather(GameRun game)
     {
         camera = null;
         sun = null;
@@ -205,7 +206,7 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void Render(GameHost game, Camera cam)
+    private void Render(GameRun game, Camera cam)
     {
         var width = Math.Max(1, Raylib.GetScreenWidth());
         var height = Math.Max(1, Raylib.GetScreenHeight());
@@ -322,7 +323,7 @@ public sealed class WorldRenderer : IDisposable
         CollectionsMarshal.AsSpan(calls).Sort(NearestFirst);
     }
 
-    private void DrawCalls(GameHost game, in FrameUniforms u)
+    private void DrawCalls(GameRun game, in FrameUniforms u)
     {
         var library = game.State<WorldTextures>();
         var whiteTexture = Rlgl.GetTextureIdDefault();

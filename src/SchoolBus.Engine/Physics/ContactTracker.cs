@@ -15,9 +15,9 @@ internal sealed class ContactTracker
     private readonly List<ContactEvent> exits = new();
     private readonly List<ContactEvent> events = new();
     private readonly List<Component> receivers = new();
-    private readonly Game game;
+    private readonly GameRun game;
 
-    public ContactTracker(Game game) => this.game = game;
+    public ContactTracker(GameRun game) => this.game = game;
 
     public int Touching => records.Count;
 

@@ -31,12 +31,12 @@ public sealed class PhysicsWorld : IFixedStepSystem
     private readonly List<int> moving = new();
     private readonly ContactTracker contacts;
     private readonly CharacterMotion characters;
-    private readonly Game game;
+    private readonly GameRun game;
     private Entry[] entries = new Entry[64];
     private int nextId;
     private int stamp;
 
-    internal PhysicsWorld(Game game)
+    internal PhysicsWorld(GameRun game)
     {
         this.game = game;
         contacts = new ContactTracker(game);

@@ -19,7 +19,7 @@ public sealed class Camera : Component
     public Rgba background { get; set; } = Rgba.Hex("#87CEEB");
 
     /// <summary>The camera the world is drawn from; the first enabled one tagged "MainCamera".</summary>
-    public static Camera? Main(Game game)
+    public static Camera? Main(GameRun game)
     {
         foreach (var scene in game.OpenScenes)
         {

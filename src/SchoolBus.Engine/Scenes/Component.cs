@@ -33,7 +33,7 @@ public abstract class Component
     public bool CompareTag(string value) => gameObject.CompareTag(value);
 
     /// <summary>The running game; only valid once the component's scene is active.</summary>
-    public Game Game => gameObject.scene.Game ?? throw new InvalidOperationException($"'{name}' is not in a running scene.");
+    public GameRun Game => gameObject.scene.Game ?? throw new InvalidOperationException($"'{name}' is not in a running scene.");
 
     public bool enabled
     {

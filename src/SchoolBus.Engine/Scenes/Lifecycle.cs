@@ -8,9 +8,9 @@ public sealed class Lifecycle
     private readonly List<Component> live = new();
     private readonly List<GameObject> pendingDestroy = new();
     private readonly Dictionary<Type, Phases> overrides = new();
-    private readonly Game game;
+    private readonly GameRun game;
 
-    internal Lifecycle(Game game) => this.game = game;
+    internal Lifecycle(GameRun game) => this.game = game;
 
     [Flags]
     private enum Phases

@@ -2,7 +2,7 @@ namespace SchoolBus.Engine.Scenes;
 
 /// <summary>
 /// A set of root objects. A scene is built as plain data (possibly off the main thread) and
-/// only runs once the scene manager activates it into a <see cref="Game"/>.
+/// only runs once the scene manager activates it into a <see cref="GameRun"/>.
 /// </summary>
 public sealed class Scene
 {
@@ -18,7 +18,7 @@ public sealed class Scene
 
     public int buildIndex { get; }
 
-    public Game? Game { get; internal set; }
+    public GameRun? Game { get; internal set; }
 
     public bool isLoaded => Game != null;
 

@@ -6,12 +6,12 @@ namespace SchoolBus.Engine.Scenes;
 /// </summary>
 public sealed class SceneManager
 {
-    private readonly Game game;
+    private readonly GameRun game;
     private readonly SceneCatalog catalog;
     private readonly List<SceneLoad> background = new();
     private string? pendingName;
 
-    internal SceneManager(Game game, SceneCatalog catalog)
+    internal SceneManager(GameRun game, SceneCatalog catalog)
     {
         this.game = game;
         this.catalog = catalog;

@@ -4,11 +4,11 @@ namespace SchoolBus.Engine.Scripting;
 
 /// <summary>Runs a script without a window at a fixed 60 frames a second of simulated clock.</summary>
 /// <param name="startScene">The scene <c>launch</c> opens instead of build position 0 (the command line's --scene).</param>
-public sealed class HeadlessHost(Game game, SimulatedClock clock, string? startScene = null) : IScriptHost
+public sealed class HeadlessHost(GameRun game, SimulatedClock clock, string? startScene = null) : IScriptHost
 {
     public const float FrameTime = 1f / 60f;
 
-    public Game Game { get; } = game;
+    public GameRun Game { get; } = game;
 
     public bool IsWindowed => false;
 

@@ -2,7 +2,7 @@ namespace SchoolBus.Engine.Scripting;
 
 /// <summary>
 /// Drives the open level's route for <c>drive</c>; the level registers one with
-/// <see cref="Game.SetInstance{T}"/> when it has a route.
+/// <see cref="GameRun.SetInstance{T}"/> when it has a route.
 /// </summary>
 public interface IAutopilot
 {

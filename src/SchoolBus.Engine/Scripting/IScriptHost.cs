@@ -2,11 +2,11 @@ namespace SchoolBus.Engine.Scripting;
 
 /// <summary>
 /// Where a script runs: headless at a fixed frame time, or in the window. The runner queues
-/// input on <see cref="Game"/> and steps frames only through the host.
+/// input on <see cref="GameRun"/> and steps frames only through the host.
 /// </summary>
 public interface IScriptHost
 {
-    Game Game { get; }
+    GameRun Game { get; }
 
     bool IsWindowed { get; }
 

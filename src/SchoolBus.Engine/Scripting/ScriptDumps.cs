@@ -34,7 +34,7 @@ internal static class ScriptDumps
     /// Each open scene, then its objects indented two spaces a level:
     /// "name [active|inactive] Component, Component" (a disabled component is marked so).
     /// </summary>
-    public static void WriteTree(Game game, string path)
+    public static void WriteTree(GameRun game, string path)
     {
         var sb = new StringBuilder();
         foreach (var scene in game.OpenScenes)

@@ -11,7 +11,7 @@ internal sealed class ScriptExecution
 
     private readonly PlayScript play;
     private readonly IScriptHost host;
-    private readonly Game game;
+    private readonly GameRun game;
     private int errorsSeen;
     private int? quitLine;
     private int line;

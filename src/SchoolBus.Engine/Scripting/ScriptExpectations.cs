@@ -9,7 +9,7 @@ internal static class ScriptExpectations
 {
     private const double TimeScaleSlack = 1e-4;
 
-    public static string? Check(Game game, ScriptCommand c) => c.Verb switch
+    public static string? Check(GameRun game, ScriptCommand c) => c.Verb switch
     {
         ScriptVerb.ExpectScene => game.Scenes.Active.name == c.Word(0)
             ? null
@@ -33,7 +33,7 @@ internal static class ScriptExpectations
         _ => throw new InvalidOperationException($"{c.Verb} is not an expectation"),
     };
 
-    private static string? Inactive(Game game, string name)
+    private static string? Inactive(GameRun game, string name)
     {
         if (game.FindAny(name) == null)
         {
@@ -43,7 +43,7 @@ internal static class ScriptExpectations
         return game.Find(name) == null ? null : $"expected '{name}' inactive, it is active";
     }
 
-    private static string? Text(Game game, string name, string expected)
+    private static string? Text(GameRun game, string name, string expected)
     {
         var go = ScriptObjects.Active(game, name, out var problem);
         if (go == null)
@@ -63,7 +63,7 @@ internal static class ScriptExpectations
     }
 
     /// <summary>An event line is its name, optionally followed by its details.</summary>
-    private static bool HasEvent(Game game, string name)
+    private static bool HasEvent(GameRun game, string name)
     {
         foreach (var e in game.Trace.Entries)
         {
@@ -79,7 +79,7 @@ internal static class ScriptExpectations
 
     private static bool IsNameChar(char c) => char.IsLetterOrDigit(c) || c is '_' or '-' or '.';
 
-    private static string? PrefInt(Game game, string key, int expected)
+    private static string? PrefInt(GameRun game, string key, int expected)
     {
         if (game.Prefs.Ints.TryGetValue(key, out var value))
         {
@@ -91,7 +91,7 @@ internal static class ScriptExpectations
             : $"expected pref '{key}' = {expected}, it is not set";
     }
 
-    private static string? PrefText(Game game, string key, string expected)
+    private static string? PrefText(GameRun game, string key, string expected)
     {
         var quoted = ScriptTokenizer.Quote(expected, always: true);
         if (game.Prefs.Texts.TryGetValue(key, out var value))
@@ -107,7 +107,7 @@ internal static class ScriptExpectations
     }
 
     /// <summary>The last few entries of a kind, to show what happened instead.</summary>
-    private static string Recent(Game game, string kind)
+    private static string Recent(GameRun game, string kind)
     {
         const int shown = 3;
         var found = new List<string>(shown);

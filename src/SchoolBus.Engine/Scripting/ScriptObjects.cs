@@ -6,14 +6,14 @@ namespace SchoolBus.Engine.Scripting;
 internal static class ScriptObjects
 {
     /// <summary>The active object <paramref name="name"/> (or path a/b/c), or null with the reason.</summary>
-    public static GameObject? Active(Game game, string name, out string? problem)
+    public static GameObject? Active(GameRun game, string name, out string? problem)
     {
         var go = game.Find(name);
         problem = go == null ? WhyNotActive(game, name) : null;
         return go;
     }
 
-    public static string WhyNotActive(Game game, string name) =>
+    public static string WhyNotActive(GameRun game, string name) =>
         game.FindAny(name) == null
             ? $"there is no object '{name}' in scene '{game.Scenes.Active.name}'"
             : $"'{name}' is inactive";

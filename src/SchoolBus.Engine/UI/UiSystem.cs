@@ -8,11 +8,11 @@ namespace SchoolBus.Engine.UI;
 /// <summary>Maps window pixels to canvas units, finds what a tap hits and clicks buttons.</summary>
 public sealed class UiSystem
 {
-    private readonly Game game;
+    private readonly GameRun game;
     private readonly List<Canvas> canvases = new();
     private Button? pressed;
 
-    internal UiSystem(Game game) => this.game = game;
+    internal UiSystem(GameRun game) => this.game = game;
 
     /// <summary>Window pixels per canvas unit.</summary>
     public float Scale => MathF.Min(game.Screen.width / Canvas.ReferenceWidth, game.Screen.height / Canvas.ReferenceHeight);

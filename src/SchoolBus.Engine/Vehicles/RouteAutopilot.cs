@@ -201,7 +201,7 @@ public sealed class RouteAutopilot : IAutopilot
     }
 
     /// <summary>Sets the bus's pilot inputs for one frame; false with a reason when it has to give up.</summary>
-    internal bool Steer(CarController car, Game game, double now, out string? failure)
+    internal bool Steer(CarController car, GameRun game, double now, out string? failure)
     {
         failure = null;
         var pos3 = car.transform.position;

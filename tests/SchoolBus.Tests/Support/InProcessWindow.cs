@@ -1,5 +1,6 @@
 using Raylib_cs;
 using SchoolBus.Desktop.ThreeD;
+using SchoolBus.Engine;
 using SchoolBus.Tests.Desktop.ThreeD;
 using SchoolBus.Tests.Desktop.Window;
 using Color = Raylib_cs.Color;
@@ -38,7 +39,7 @@ public sealed class InProcessWindow : IDisposable
     }
 
     /// <summary>Draws one frame of the game's world to the screen.</summary>
-    public void Frame(GameHost game)
+    public void Frame(GameRun game)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
@@ -50,7 +51,7 @@ public sealed class InProcessWindow : IDisposable
     /// Draws a few frames so uploads and merges settle, then saves the next one to
     /// <paramref name="path"/> and returns it; the caller unloads the image.
     /// </summary>
-    public Image Shot(GameHost game, string path)
+    public Image Shot(GameRun game, string path)
     {
         for (var i = 0; i < 3; i++)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SchoolBus.Engine;
 using SchoolBus.Engine.Input;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Services;
@@ -16,14 +17,14 @@ public sealed class TestGame : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    private TestGame(GameHost game, SimulatedClock clock, ListLog log)
+    private TestGame(GameRun game, SimulatedClock clock, ListLog log)
     {
         Game = game;
         Clock = clock;
         Log = log;
     }
 
-    public GameHost Game { get; }
+    public GameRun Game { get; }
 
     public SimulatedClock Clock { get; }
 
@@ -36,7 +37,7 @@ public sealed class TestGame : IDisposable
     /// <summary>The real game's scenes, or a hand-built catalog for engine tests.</summary>
     public static TestGame Create(Preferences? prefs = null, DateTime? clock = null, SceneCatalog? catalog = null)
     {
-        GameHost? holder = null;
+        GameRun? holder = null;
         var simClock = new SimulatedClock(clock ?? DefaultStart, () => holder?.Time.unscaledTimeAsDouble ?? 0);
         var log = new ListLog();
         var services = new GameServices
@@ -49,7 +50,7 @@ public sealed class TestGame : IDisposable
             Downloads = new NoDownloads(),
         };
         var store = prefs ?? Preferences.InMemory();
-        holder = catalog == null ? GameSetup.Create(services, store) : new GameHost(catalog, services, store);
+        holder = catalog == null ? GameSetup.Create(services, store) : new GameRun(catalog, services, store);
         return new TestGame(holder, simClock, log);
     }
 

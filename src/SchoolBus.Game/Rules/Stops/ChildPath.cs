@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using SchoolBus.Engine;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Timing;
 using SchoolBus.Game.Models;
@@ -31,7 +32,7 @@ internal static class ChildPath
     }
 
     /// <summary>The seat path turned round (the same list), then the door point and the first queue point.</summary>
-    public static List<GameObject?> AlightingPath(GameHost game, List<GameObject?> points)
+    public static List<GameObject?> AlightingPath(GameRun game, List<GameObject?> points)
     {
         var path = points;
         path.Reverse();

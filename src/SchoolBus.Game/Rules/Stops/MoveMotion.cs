@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using SchoolBus.Engine;
 using SchoolBus.Engine.Scenes;
 
 namespace SchoolBus.Game.Rules.Stops;
@@ -11,7 +12,7 @@ internal static class MoveMotion
     /// Blends position and rotation from start to end over <paramref name="time"/> seconds, one step at once and one
     /// per frame after; the ends are fixed when it starts, so a moving target does not redirect it.
     /// </summary>
-    public static IEnumerator Move(GameHost game, Transform thisTransform, Vector3 startPos, Vector3 endPos, float time, Quaternion startrot, Quaternion endrot)
+    public static IEnumerator Move(GameRun game, Transform thisTransform, Vector3 startPos, Vector3 endPos, float time, Quaternion startrot, Quaternion endrot)
     {
         var progress = 0f;
         while (true)

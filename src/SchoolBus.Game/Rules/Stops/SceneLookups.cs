@@ -1,3 +1,4 @@
+using SchoolBus.Engine;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Vehicles;
 using SchoolBus.Game.Models;
@@ -17,7 +18,7 @@ internal static class SceneLookups
     public const string LevelComplete = "LevelComplete";
 
     /// <summary>The object carrying the level's camera manager, or null in a scene without one.</summary>
-    public static GameObject? CameraManagerObject(GameHost game)
+    public static GameObject? CameraManagerObject(GameRun game)
     {
         foreach (var scene in game.OpenScenes)
         {
@@ -46,7 +47,7 @@ internal static class SceneLookups
     public static void Show(GameObject? go, bool visible) => go?.SetActive(visible);
 
     /// <summary>The front door animator of the bus model that is switched on, for the single-door stops.</summary>
-    public static GameObject? ActiveBusFrontDoor(GameHost game)
+    public static GameObject? ActiveBusFrontDoor(GameRun game)
     {
         foreach (var scene in game.OpenScenes)
         {

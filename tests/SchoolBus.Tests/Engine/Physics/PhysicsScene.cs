@@ -1,4 +1,5 @@
 using System.Numerics;
+using SchoolBus.Engine;
 using SchoolBus.Engine.Physics;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Tests.Support;
@@ -15,7 +16,7 @@ internal sealed class PhysicsScene : IDisposable
 
     public TestGame Test { get; }
 
-    public GameHost Game => Test.Game;
+    public GameRun Game => Test.Game;
 
     public Scene Scene => Game.Scenes.Active;
 

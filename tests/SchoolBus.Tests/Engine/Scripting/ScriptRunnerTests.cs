@@ -1,4 +1,5 @@
 using System.Numerics;
+using SchoolBus.Engine;
 using SchoolBus.Engine.Scripting;
 using SchoolBus.Tests.Support;
 using static SchoolBus.Tests.Engine.Scripting.ScriptScenes;
@@ -233,7 +234,7 @@ public sealed class ScriptRunnerTests : IDisposable
     {
         public string? Saved { get; private set; }
 
-        public GameHost Game => inner.Game;
+        public GameRun Game => inner.Game;
 
         public bool IsWindowed => true;
 

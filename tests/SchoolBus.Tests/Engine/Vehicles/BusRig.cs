@@ -1,4 +1,5 @@
 using System.Numerics;
+using SchoolBus.Engine;
 using SchoolBus.Engine.Input;
 using SchoolBus.Engine.Physics;
 using SchoolBus.Engine.Rendering;
@@ -17,7 +18,7 @@ internal sealed class BusRig : IDisposable
 {
     public const float HalfLength = 6f;
 
-    public BusRig(Action<GameHost>? prefs = null)
+    public BusRig(Action<GameRun>? prefs = null)
     {
         Test = TestGame.Create(catalog: new SceneCatalog().Add("Road", _ => { })).Launch();
         prefs?.Invoke(Game);
@@ -49,7 +50,7 @@ internal sealed class BusRig : IDisposable
 
     public TestGame Test { get; }
 
-    public GameHost Game => Test.Game;
+    public GameRun Game => Test.Game;
 
     public GameObject BusObject { get; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SchoolBus.Engine;
 using SchoolBus.Engine.Audio;
 using SchoolBus.Engine.Physics;
 using SchoolBus.Engine.Scenes;
@@ -24,7 +25,7 @@ internal sealed class RulesScene : IDisposable
 
     public TestGame Test { get; }
 
-    public GameHost Game => Test.Game;
+    public GameRun Game => Test.Game;
 
     public Preferences Prefs => Game.Prefs;
 

@@ -20,14 +20,14 @@ namespace SchoolBus.Engine;
 /// LateUpdate → OnGUI → pending destroys and scene change → preferences flush → audio. The window
 /// draws after <see cref="Frame"/> returns; headless runs skip the drawing and nothing else.
 /// </remarks>
-public sealed class Game : IDisposable
+public sealed class GameRun : IDisposable
 {
     private readonly Dictionary<Type, object> instances = new();
     private readonly Dictionary<Type, object> states = new();
     private readonly List<IFixedStepSystem> fixedSystems = new();
     private readonly Scene[] openScenes = new Scene[2];
 
-    public Game(SceneCatalog catalog, GameServices services, Preferences prefs, string? tracePath = null)
+    public GameRun(SceneCatalog catalog, GameServices services, Preferences prefs, string? tracePath = null)
     {
         Services = services;
         Prefs = prefs;
