@@ -6,7 +6,8 @@ using SchoolBus.Game.Art;
 using SchoolBus.Game.Art.Sounds;
 using SchoolBus.Game.Core;
 using SchoolBus.Game.Level;
-using SchoolBus.Game.Levels;
+using SchoolBus.Game.Level.Build;
+using SchoolBus.Game.Level.Data;
 using SchoolBus.Game.Scenes;
 
 namespace SchoolBus.Game;

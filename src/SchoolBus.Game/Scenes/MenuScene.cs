@@ -5,9 +5,10 @@ using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.UI;
 using SchoolBus.Game.Art;
 using SchoolBus.Game.Art.Sounds;
-using SchoolBus.Game.Bonus;
-using SchoolBus.Game.Menu;
-using MenuComponent = SchoolBus.Game.Menu.Menu;
+using SchoolBus.Game.Menus.Animations;
+using SchoolBus.Game.Menus.Bonus;
+using SchoolBus.Game.Menus.Main;
+using MenuComponent = SchoolBus.Game.Menus.Main.Menu;
 
 namespace SchoolBus.Game.Scenes;
 

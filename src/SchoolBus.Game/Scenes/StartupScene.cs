@@ -3,10 +3,11 @@ using SchoolBus.Engine.Audio;
 using SchoolBus.Engine.Rendering;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.UI;
+using SchoolBus.Game.Ads;
 using SchoolBus.Game.Art;
 using SchoolBus.Game.Art.Sounds;
 using SchoolBus.Game.Core;
-using SchoolBus.Game.Gift;
+using SchoolBus.Game.Menus.Gift;
 
 namespace SchoolBus.Game.Scenes;
 

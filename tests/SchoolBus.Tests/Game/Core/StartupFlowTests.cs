@@ -1,7 +1,8 @@
 using System.Numerics;
 using SchoolBus.Engine.UI;
+using SchoolBus.Game.Ads;
 using SchoolBus.Game.Core;
-using SchoolBus.Game.Gift;
+using SchoolBus.Game.Menus.Gift;
 using SchoolBus.Tests.Support;
 
 namespace SchoolBus.Tests.Game.Core;

@@ -1,8 +1,7 @@
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Scripting;
 using SchoolBus.Engine.Vehicles;
-using SchoolBus.Game.Rules.PopUps;
-using SchoolBus.Game.Rules.Timer;
+using SchoolBus.Game.Level.PopUps;
 using SchoolBus.Tests.Support;
 
 namespace SchoolBus.Tests.Game.Level;

@@ -3,7 +3,9 @@ using SchoolBus.Engine.Storage;
 using SchoolBus.Engine.Vehicles;
 using SchoolBus.Game.Core;
 using SchoolBus.Game.Level;
-using SchoolBus.Game.Levels;
+using SchoolBus.Game.Level.Build;
+using SchoolBus.Game.Level.Controls;
+using SchoolBus.Game.Level.Data;
 using SchoolBus.Tests.Support;
 
 namespace SchoolBus.Tests.Game.Level;

@@ -1,0 +1,95 @@
+using System.Globalization;
+using SchoolBus.Engine.Rendering;
+using SchoolBus.Engine.Rendering.ThreeD;
+using SchoolBus.Engine.Scenes;
+using static SchoolBus.Game.Art.Models.ModelParts;
+
+namespace SchoolBus.Game.Art.Models;
+
+/// <summary>
+/// The eight bus models. Each is built inactive under the given parent, facing +z with its
+/// origin on the ground under its middle, in colour 1, with a <see cref="BusModelInfo"/> on its
+/// root. Names in the model: "Bus" + N (root), "Bus" + N + "Body" (the painted renderer),
+/// "Bus" + N + "Door" + k (door animators), "IndicatorLeftBus" + N, "IndicatorRightBus" + N,
+/// "BlobLightProjectorBus" + N, "bustrigger", "FrontCheck" and the camera view points.
+/// </summary>
+public static class BusModels
+{
+    public const int Count = 8;
+
+    public static GameObject Build(Transform parent, int n)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(n, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(n, Count);
+        var id = n.ToString(CultureInfo.InvariantCulture);
+        var root = parent.gameObject.CreateChild("Bus" + id);
+        root.SetActive(false);
+
+        var shape = BusDesigns.Shape(n);
+        var bb = new BusBuilder(shape);
+        bb.Shell();
+        BusExtras.Add(bb);
+
+        var info = root.AddComponent<BusModelInfo>();
+        var materials = Materials(n, out var paint);
+        var body = Show(Node(root, "Bus" + id + "Body", default), bb.B.Build(), materials);
+        var textures = body.AddComponent<TextureSource>();
+        if (!BusPaints.IsTinted(n))
+        {
+            textures.Textures.Add(Livery.Paint(n, 1, second: false));
+            if (BusPaints.HasSecondPaint(n))
+            {
+                textures.Textures.Add(Livery.Paint(n, 1, second: true));
+            }
+        }
+
+        info.Number = n;
+        info.Length = shape.Length;
+        info.Width = shape.Width;
+        info.Height = shape.RoofTop;
+        info.FloorHeight = shape.FloorY;
+        info.WheelRadius = shape.WheelRadius;
+        info.WindowSill = shape.Rows[0].Sill;
+        info.WindowTop = shape.Rows[0].Top;
+        info.Body = body;
+        info.PaintMaterial = paint;
+        info.DriverSeat = bb.DriverSeat;
+        foreach (var seat in bb.Seats)
+        {
+            info.AddSeat(seat);
+        }
+
+        bb.Wheels(root, info);
+        bb.Doors(root, info, materials);
+        var (indicator, head) = BusExtras.Lamps(shape);
+        bb.Lamps(root, info, indicator, head);
+        bb.Points(root, info);
+
+        var shadow = root.AddComponent<BlobShadow>();
+        shadow.size = new(shape.Width + 0.7f, shape.Length + 0.8f);
+        shadow.opacity = 0.5f;
+        return root;
+    }
+
+    /// <summary>The body's materials: paint (a tint or a texture), bus 5's second paint, then the vertex-coloured trim.</summary>
+    private static Material[] Materials(int n, out Material? tint)
+    {
+        var id = n.ToString(CultureInfo.InvariantCulture);
+        var trim = new Material("Bus" + id + "Trim", Rgba.White);
+        if (BusPaints.IsTinted(n))
+        {
+            tint = new Material("Bus" + id + "Paint", BusPaints.DefaultTint(n));
+            return [tint, trim];
+        }
+
+        tint = null;
+        var paint = new Material("Bus" + id + "Paint", Rgba.White) { mainTexture = BusPaints.TextureId(n, 1) };
+        if (!BusPaints.HasSecondPaint(n))
+        {
+            return [paint, trim];
+        }
+
+        var roof = new Material("Bus" + id + "Roof", Rgba.White) { mainTexture = BusPaints.TextureId(n, 1, second: true) };
+        return [paint, roof, trim];
+    }
+}

@@ -1,0 +1,11 @@
+namespace SchoolBus.Game.Art.Models;
+
+/// <summary>The town's car models.</summary>
+public enum CarKind
+{
+    Hatchback,
+    Sedan,
+    Van,
+    Taxi,
+    Pickup,
+}

@@ -1,0 +1,11 @@
+namespace SchoolBus.Game.Art.Models;
+
+internal enum HairStyle
+{
+    Short,
+    Bob,
+    Ponytail,
+    Pigtails,
+    Curly,
+    Cap,
+}

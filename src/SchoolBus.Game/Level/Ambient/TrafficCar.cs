@@ -1,0 +1,227 @@
+using System.Numerics;
+using SchoolBus.Engine.Physics;
+using SchoolBus.Engine.Scenes;
+using SchoolBus.Engine.Vehicles;
+using SchoolBus.Game.Art.Meshes;
+using SchoolBus.Game.Level.Data;
+
+namespace SchoolBus.Game.Level.Ambient;
+
+/// <summary>
+/// A town car driving round its lane loop at a steady speed. It waits while the bus, or another car,
+/// stands in its lane just ahead, so a careful driver is never run into; it is tagged "Enemy", so the
+/// bus driving into it costs a heart.
+/// </summary>
+public sealed class TrafficCar : Component
+{
+
+    /// <summary>A car that has waited this long for another car goes on: two cars meeting in a junction must not both wait forever.</summary>
+    public const float CarPatience = 2.5f;
+
+    /// <summary>
+    /// A car that has waited this long for a bus standing still creeps on, squeezing past if it can: the bus may
+    /// itself be waiting for the car to clear its route.
+    /// </summary>
+    public const float BusPatience = 2f;
+
+    /// <summary>A car still held by a standing bus after this long backs off, up to <see cref="BackOffDistance"/>.</summary>
+    public const float BackOffAfter = 5f;
+
+    public const float BackOffDistance = 5f;
+
+    public const float BackOffSpeed = 1f;
+
+    /// <summary>How far past its front a creeping car still looks for the bus, metres.</summary>
+    public const float NearGap = 1.5f;
+
+    /// <summary>Half a car's width and some room: the car's body as a disc moved along its way.</summary>
+    private const float ContactRadius = 1.3f;
+
+    /// <summary>Points sampled along the bus's body, back to front.</summary>
+    private const int BusSamples = 5;
+
+    /// <summary>How near the loop ahead a point of the bus makes the car wait: half a bus and half a car wide, and some.</summary>
+    private const float BusClearance = 2.8f;
+
+    private readonly List<TrafficCar> others = new();
+    private float waitedForCar;
+    private float waitedForBus;
+    private float backedOff;
+
+    public LanePath? Path { get; set; }
+
+    /// <summary>From the car's centre to its front bumper.</summary>
+    public float HalfLength { get; set; } = 2.25f;
+
+    /// <summary>Cruising speed, m/s.</summary>
+    public float Speed { get; set; } = 8f;
+
+    /// <summary>How far ahead of its front the car keeps clear of the bus.</summary>
+    public float YieldDistance { get; set; } = 8f;
+
+    public float Acceleration { get; set; } = 4f;
+
+    public float Braking { get; set; } = 12f;
+
+    /// <summary>The bus to give way to; the driven bus by default.</summary>
+    public Transform? Bus { get; set; }
+
+    /// <summary>Distance along the loop, wrapping round.</summary>
+    public float Along { get; set; }
+
+    /// <summary>Distance driven since the start, for the number of laps.</summary>
+    public float Travelled { get; private set; }
+
+    public float CurrentSpeed { get; private set; }
+
+    public bool Waiting { get; private set; }
+
+    protected override void Start()
+    {
+        if (transform.Parent != null)
+        {
+            foreach (var sibling in transform.Parent.gameObject.GetComponentsInChildren<TrafficCar>())
+            {
+                if (sibling != this)
+                {
+                    others.Add(sibling);
+                }
+            }
+        }
+
+        Place();
+    }
+
+    protected override void Update()
+    {
+        if (Path == null)
+        {
+            return;
+        }
+
+        var dt = Game.Time.deltaTime;
+        var bus = Bus ?? Game.State<BusTelemetry>().Bus?.transform;
+        // A bus on the way ahead holds the car. A bus standing across its way may be waiting for the
+        // car to clear its route: after a while the car creeps on as long as it would not touch the bus.
+        var busAhead = bus != null ? BusOnPath(bus, BusClearance) : float.PositiveInfinity;
+        var busStill = Game.State<BusTelemetry>().SpeedMs < 0.3f;
+        waitedForBus = busAhead < float.PositiveInfinity && busStill ? waitedForBus + dt : 0;
+        var crossing = bus != null && MathF.Abs(Vector3.Dot(bus.forward, transform.forward)) < 0.7f;
+        var blockedByBus = busAhead < float.PositiveInfinity
+            && (!crossing || waitedForBus < BusPatience || WouldTouch(bus!));
+        var blockedByCar = false;
+        foreach (var other in others)
+        {
+            if (other.isActiveAndEnabled && InPath(other.transform.position, other.HalfLength + 3f, 1.8f))
+            {
+                blockedByCar = true;
+                break;
+            }
+        }
+
+        waitedForCar = blockedByCar ? waitedForCar + dt : 0;
+        Waiting = blockedByBus || (blockedByCar && waitedForCar < CarPatience);
+        var wanted = Waiting ? 0 : Speed;
+        CurrentSpeed = CurrentSpeed < wanted
+            ? MathF.Min(wanted, CurrentSpeed + (Acceleration * dt))
+            : MathF.Max(wanted, CurrentSpeed - (Braking * dt));
+        // Still stuck across the way of a bus that waits for it, the car backs off a little to let the bus by.
+        backedOff = blockedByBus ? backedOff : 0;
+        if (blockedByBus && crossing && waitedForBus > BackOffAfter && backedOff < BackOffDistance)
+        {
+            CurrentSpeed = -BackOffSpeed;
+            backedOff += BackOffSpeed * dt;
+        }
+
+        var step = CurrentSpeed * dt;
+        Along = (((Along + step) % Path.Length) + Path.Length) % Path.Length;
+        Travelled += step;
+        Place();
+    }
+
+    /// <summary>
+    /// Whether any part of the bus lies on the stretch of the loop this car is about to drive: the bus's body is
+    /// sampled from its back to its front (a long bus turning may have only its nose or its tail there), and the
+    /// loop is followed round its bends, so a car turning across the bus's lane sees it too.
+    /// </summary>
+    private float BusOnPath(Transform bus, float clearance)
+    {
+        if (Path == null)
+        {
+            return float.PositiveInfinity;
+        }
+
+        var body = bus.gameObject.GetComponent<BoxCollider>();
+        var centre = body?.center ?? Vector3.Zero;
+        var length = body?.size.Z ?? 0f;
+        Span<Vector2> samples = stackalloc Vector2[BusSamples];
+        for (var i = 0; i < BusSamples; i++)
+        {
+            var point = bus.TransformPoint(centre + new Vector3(0, 0, length * ((i / (BusSamples - 1f)) - 0.5f)));
+            samples[i] = new Vector2(point.X, point.Z);
+        }
+
+        var reach = HalfLength + YieldDistance;
+        for (var d = 0f; d <= reach; d += 1f)
+        {
+            var (ahead, _) = Path.At(Along + d);
+            foreach (var sample in samples)
+            {
+                if (Vector2.DistanceSquared(ahead, sample) < clearance * clearance)
+                {
+                    return d;
+                }
+            }
+        }
+
+        return float.PositiveInfinity;
+    }
+
+    /// <summary>Whether the car's body, moved on along its way up to <see cref="NearGap"/> past its front, would touch the bus's box.</summary>
+    private bool WouldTouch(Transform bus)
+    {
+        if (Path == null || bus.gameObject.GetComponent<BoxCollider>() is not { } body)
+        {
+            return false;
+        }
+
+        var half = body.size / 2;
+        for (var d = 0f; d <= HalfLength + NearGap; d += 0.5f)
+        {
+            var (p, _) = Path.At(Along + d);
+            var local = bus.InverseTransformPoint(new Vector3(p.X, body.center.Y, p.Y)) - body.center;
+            if (MathF.Abs(local.X) < half.X + ContactRadius && MathF.Abs(local.Z) < half.Z + ContactRadius)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a point lies in this car's lane ahead of its front, within <paramref name="reach"/>.</summary>
+    private bool InPath(Vector3 point, float reach, float halfWidth)
+    {
+        var forward = transform.forward;
+        var d = point - transform.position;
+        var ahead = (d.X * forward.X) + (d.Z * forward.Z);
+        var aside = MathF.Abs((d.X * forward.Z) - (d.Z * forward.X));
+        return ahead > 0 && ahead - HalfLength < reach && aside < halfWidth;
+    }
+
+    /// <summary>On the loop at <see cref="Along"/>, heading along the chord round it so the turns are smooth.</summary>
+    private void Place()
+    {
+        if (Path == null)
+        {
+            return;
+        }
+
+        var (position, _) = Path.At(Along);
+        var behind = Path.At(Along - 1.5f).Position;
+        var ahead = Path.At(Along + 1.5f).Position;
+        var heading = Vector2.DistanceSquared(ahead, behind) > 1e-6f ? ahead - behind : Vector2.UnitY;
+        transform.position = MeshKit.At(position);
+        transform.rotation = MeshKit.Yaw(Compass.Heading(heading));
+    }
+}

@@ -1,0 +1,66 @@
+using SchoolBus.Engine.Scenes;
+using SchoolBus.Engine.Scripting;
+using SchoolBus.Engine.Vehicles;
+using SchoolBus.Game.Level.Ambient;
+using SchoolBus.Game.Level.Data;
+using SchoolBus.Game.Level.Setup;
+
+namespace SchoolBus.Game.Level.Build;
+
+/// <summary>
+/// Offers the level's route to scripted play (<c>drive</c>) while the level is open. The route is
+/// laid once the bus model is chosen, since the halts depend on where its front is. At each stop
+/// and drop-off zone the bus waits until the level's rules are done there (<see cref="Halts"/>):
+/// the children seated, the children got off, the final drop-off counted.
+/// </summary>
+public sealed class LevelAutopilot : Component
+{
+    /// <summary>How long the bus waits at a halt whose rules it knows nothing of.</summary>
+    public const double StopSeconds = 3;
+
+    private readonly List<RouteHazard> hazards = new();
+
+    public CarController? Car { get; set; }
+
+    public BusFit? Fit { get; set; }
+
+    public LevelData? Level { get; set; }
+
+    /// <summary>By stop or zone id: the least wait in game seconds and what must hold before the bus drives on.</summary>
+    public Dictionary<string, (double Seconds, Func<bool> Done)> Halts { get; } = new(StringComparer.Ordinal);
+
+    public RouteAutopilot? Pilot { get; private set; }
+
+    protected override void Start()
+    {
+        if (Level == null || Level.Route.Count == 0)
+        {
+            return;
+        }
+
+        var front = Fit?.FrontOffset ?? LevelScene.BodySize.Z / 2;
+        var traffic = gameObject.scene.AllObjects().Select(o => o.GetComponent<TrafficCar>()).OfType<TrafficCar>().ToList();
+        Pilot = new RouteAutopilot(() => Car, LevelRoute.Waypoints(Level, front, Halt))
+        {
+            FrontOffset = front,
+            Hazards = () =>
+            {
+                // One list refilled each frame: the autopilot asks every frame and must not make garbage.
+                hazards.Clear();
+                foreach (var car in traffic)
+                {
+                    if (car.isActiveAndEnabled)
+                    {
+                        hazards.Add(new RouteHazard(car.transform.position, car.transform.forward, car.CurrentSpeed, car.HalfLength));
+                    }
+                }
+
+                return hazards;
+            },
+        };
+        Game.SetInstance<IAutopilot>(Pilot);
+    }
+
+    private RouteStop Halt(string name) =>
+        Halts.TryGetValue(name, out var halt) ? new RouteStop(halt.Seconds, halt.Done, name) : new RouteStop(StopSeconds, name: name);
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using SchoolBus.Engine.Audio;
+using SchoolBus.Engine.Rendering;
+using SchoolBus.Engine.Scenes;
+using SchoolBus.Engine.UI;
+using SchoolBus.Engine.Vehicles;
+using SchoolBus.Game.Art;
+using SchoolBus.Game.Art.Sounds;
+using SchoolBus.Game.Level.Controls;
+using SchoolBus.Game.Scenes;
+
+namespace SchoolBus.Game.Level.Build;
+
+/// <summary>
+/// The driving screen of a level. Steering sits bottom left, the pedals bottom right (as a
+/// thumb on each side of a tablet), the small switches in a row between them, pause and hearts
+/// top left, the camera top right; the top middle stays free for the level's timer and texts.
+/// </summary>
+internal static class LevelHud
+{
+    public const string DrivingGroup = "Buttons";
+    public const string ArrowGroup = "Buttons1";
+    public const string WheelGroup = "Buttons2";
+
+    private static readonly Vector2 SwitchSize = new(108, 108);
+
+    /// <summary>Fills <paramref name="canvas"/> (a root created first, so its controller wakes before the bus).</summary>
+    public static InGameUiController Build(GameObject canvas, CarController car, CameraManager cameras)
+    {
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>().Stretch();
+        canvas.AddComponent<AudioSource>();
+        var ui = canvas.AddComponent<InGameUiController>();
+        ui.Car = car;
+        ui.Cameras = cameras;
+        ui.HornSound = SoundIds.Horn;
+        ui.HornSoundIntroLevel = SoundIds.HornToot;
+        var root = canvas.transform;
+
+        // Made after the controls it reads, so it sees this frame's wheel before the bus does.
+        var controls = new DrivingControls { Car = car };
+        BuildDrivingGroup(root, ui, controls);
+        BuildSteering(root, controls);
+        BuildTopBar(root, ui);
+        BuildPausePanel(root, ui);
+        BuildLoadingPage(root);
+        canvas.CreateChild("DrivingControls").AddComponent(controls);
+        return ui;
+    }
+
+    private static void BuildDrivingGroup(Transform root, InGameUiController ui, DrivingControls controls)
+    {
+        var group = Widgets.Fill(root, DrivingGroup).transform;
+
+        controls.Gas = Hold(group, "Gas", LevelArt.PedalGas, Widgets.BottomRight, new Vector2(-105, 150), new Vector2(140, 230));
+        controls.Brake = Hold(group, "Brake", LevelArt.PedalBrake, Widgets.BottomRight, new Vector2(-270, 125), new Vector2(150, 180));
+
+        (ui.GreenDrive, ui.RedDrive) = Switch(group, "DriveActiv", LevelArt.DriveOn, LevelArt.DriveOff, Widgets.BottomRight, new Vector2(-105, 340), ui);
+        (ui.GreenRev, ui.RedRev) = Switch(group, "RevActiv", LevelArt.ReverseOn, LevelArt.ReverseOff, Widgets.BottomRight, new Vector2(-270, 340), ui);
+
+        (ui.LeftIndicatorOn, ui.LeftIndicatorOff) = Switch(group, "Lefti", LevelArt.IndicatorLeftOn, LevelArt.IndicatorLeftOff, Widgets.Bottom, new Vector2(-205, 72), ui);
+        (ui.LightOn, ui.LightOff) = Switch(group, "Light", LevelArt.LightOn, LevelArt.LightOff, Widgets.Bottom, new Vector2(-70, 72), ui);
+        var horn = Widgets.Button(group, "Horn", "Horn", LevelArt.Horn, Widgets.Bottom, new Vector2(70, 72), SwitchSize, ui.NewBtnActions);
+        horn.GetComponent<Image>()!.preserveAspect = true;
+        (ui.RightIndicatorOn, ui.RightIndicatorOff) = Switch(group, "Righti", LevelArt.IndicatorRightOn, LevelArt.IndicatorRightOff, Widgets.Bottom, new Vector2(205, 72), ui);
+    }
+
+    /// <summary>"Buttons1" holds the arrows and "Buttons2" the wheel; only one of them shows at a time.</summary>
+    private static void BuildSteering(Transform root, DrivingControls controls)
+    {
+        var arrowGroup = Widgets.Fill(root, ArrowGroup).transform;
+        var arrows = Widgets.Fill(arrowGroup, "Arrows");
+        controls.Arrows = arrows;
+        controls.SteerLeft = Hold(arrows.transform, "SteerLeft", LevelArt.ArrowLeft, Widgets.BottomLeft, new Vector2(100, 115), new Vector2(150, 150));
+        controls.SteerRight = Hold(arrows.transform, "SteerRight", LevelArt.ArrowRight, Widgets.BottomLeft, new Vector2(265, 115), new Vector2(150, 150));
+
+        var wheelGroup = Widgets.Fill(root, WheelGroup).transform;
+        var wheel = Widgets.Image(wheelGroup, "SteeringWheel", LevelArt.Wheel, Widgets.BottomLeft, new Vector2(175, 170), new Vector2(270, 270));
+        wheel.raycastTarget = true;
+        controls.WheelObj = wheel.gameObject;
+        controls.Wheel = wheel.gameObject.AddComponent<SteeringWheelControl>();
+    }
+
+    private static void BuildTopBar(Transform root, InGameUiController ui)
+    {
+        var pause = Widgets.Button(root, "Pause", "Pause", LevelArt.Pause, Widgets.TopLeft, new Vector2(70, -70), new Vector2(104, 104), ui.NewBtnActions);
+        pause.GetComponent<Image>()!.preserveAspect = true;
+        HeartsHud.Build(root, Widgets.TopLeft, new Vector2(187, -70));
+
+        Widgets.Button(root, "CameraButton", "CameraButton", LevelArt.Camera, Widgets.TopRight, new Vector2(-80, -70), new Vector2(110, 110), ui.CameraButton);
+    }
+
+    private static void BuildPausePanel(Transform root, InGameUiController ui)
+    {
+        var page = Widgets.Fill(root, "PauseObj");
+        page.SetActive(false);
+        ui.PauseObj = page;
+        Widgets.Backdrop(page.transform, "Dimmer", CommonArt.Dimmer);
+        var board = Widgets.Image(page.transform, "Board", LevelArt.PauseBoard, Widgets.Center, Vector2.Zero, new Vector2(760, 420)).transform;
+        Widgets.Image(board, "PauseSign", LevelArt.Pause, Widgets.Center, new Vector2(0, 210), new Vector2(150, 150)).raycastTarget = false;
+
+        PanelButton(board, "Home", CommonArt.RoundBlue, LevelArt.IconHome, new Vector2(-230, -30), ui);
+        PanelButton(board, "Resume", CommonArt.RoundGreen, CommonArt.IconPlay, new Vector2(0, -30), ui, 190);
+        PanelButton(board, "Retry", CommonArt.RoundYellow, LevelArt.IconRetry, new Vector2(230, -30), ui);
+    }
+
+    /// <summary>"Loadingpage": covers the level while it starts and while Home or Retry leaves it.</summary>
+    private static void BuildLoadingPage(Transform root)
+    {
+        var page = Widgets.Fill(root, InGameUiController.LoadingPageName);
+        Widgets.Backdrop(page.transform, "Meadow", CoreArt.Meadow);
+        Widgets.Image(page.transform, "Bus", CoreArt.Bus, Widgets.Center, new Vector2(0, -40), new Vector2(420, 240)).raycastTarget = false;
+    }
+
+    private static void PanelButton(Transform board, string command, string face, string icon, Vector2 at, InGameUiController ui, float size = 160)
+    {
+        var button = Widgets.Button(board, command, command, face, Widgets.Center, at, new Vector2(size, size), ui.NewBtnActions);
+        Widgets.Icon(button, icon, 0.55f);
+    }
+
+    /// <summary>A hold-to-press control: the bus reads <see cref="Button.IsPressed"/> every frame.</summary>
+    private static Button Hold(Transform parent, string name, string sprite, Vector2 anchor, Vector2 at, Vector2 size) =>
+        Widgets.Button(parent, name, name, sprite, anchor, at, size, null);
+
+    /// <summary>A switch named after its command, with its lit and unlit pictures as children.</summary>
+    private static (GameObject On, GameObject Off) Switch(Transform parent, string command, string lit, string unlit, Vector2 anchor, Vector2 at, InGameUiController ui)
+    {
+        var button = Widgets.Button(parent, command, command, CommonArt.White, anchor, at, SwitchSize, ui.NewBtnActions);
+        button.GetComponent<Image>()!.color = Rgba.Clear;
+        var on = Widgets.Image(button.transform, command + "On", lit, Widgets.Center, Vector2.Zero, SwitchSize);
+        on.raycastTarget = false;
+        var off = Widgets.Image(button.transform, command + "Off", unlit, Widgets.Center, Vector2.Zero, SwitchSize);
+        off.raycastTarget = false;
+        off.gameObject.SetActive(false);
+        return (on.gameObject, off.gameObject);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Globalization;
+using System.Numerics;
+using SchoolBus.Engine.Rendering;
+using SchoolBus.Engine.Rendering.ThreeD;
+using SchoolBus.Engine.Scenes;
+using SchoolBus.Game.Art.Meshes;
+using SchoolBus.Game.Level.Ambient;
+using SchoolBus.Game.Level.Data;
+
+namespace SchoolBus.Game.Level.Build;
+
+/// <summary>
+/// Builds the town every level is driven in: roads, blocks with their houses, shops, parks and the
+/// school, the country and hills round it, the sun and the sky. Everything that is drawn is static
+/// (the renderer merges it); buildings, trees and the hedge round the town are solid, the road is not.
+/// Pure scene data: safe to build while the scene loads off the main thread.
+/// </summary>
+public static class TownBuilder
+{
+    public const string RootName = "Town";
+    public const string RoadsName = "Roads";
+    public const string BlocksName = "Blocks";
+    public const string OutskirtsName = "Outskirts";
+    public const string SunName = "Sun";
+
+    /// <summary>Name of the collider object of building <paramref name="index"/> of a block, under "Block_c_r".</summary>
+    public static string BuildingName(int index) => "Building_" + index.ToString(CultureInfo.InvariantCulture);
+
+    public static string BlockName(TownBlock block) => string.Create(CultureInfo.InvariantCulture, $"Block_{block.Column}_{block.Row}");
+
+    public static GameObject Build(Scene scene, TownMap town)
+    {
+        var kit = new TownKit();
+        var root = scene.Create(RootName);
+        Sun(root);
+
+        var roads = root.CreateChild(RoadsName);
+        foreach (var junction in town.Intersections)
+        {
+            TownKit.Static(roads, string.Create(CultureInfo.InvariantCulture, $"Road_{junction.Node.I}_{junction.Node.J}"), StreetMeshes.Junction(junction.Node), kit.Town);
+        }
+
+        var water = new Material("Water", Paint.Water) { mainTexture = WaterTexture.FrameId(0) };
+        var blocks = root.CreateChild(BlocksName);
+        foreach (var block in town.Blocks)
+        {
+            var go = TownKit.Static(blocks, BlockName(block), TownMeshes.Block(block, out var pond), kit.Town);
+            for (var i = 0; i < block.Buildings.Count; i++)
+            {
+                var b = block.Buildings[i];
+                TownKit.Solid(go, BuildingName(i), b.Centre, b.FacingDegrees, new Vector3(b.Width, b.Height, b.Depth));
+            }
+
+            var trees = block.Kind == BlockKind.Park ? block.Trees : block.Trees.Concat(TownMeshes.StreetTrees(block));
+            var k = 0;
+            foreach (var tree in trees)
+            {
+                TownKit.Solid(go, "Tree_" + k++.ToString(CultureInfo.InvariantCulture), tree, 0, new Vector3(0.6f, 3f, 0.6f));
+            }
+
+            if (pond != null)
+            {
+                var pondObject = TownKit.Static(go, "Pond", pond, water);
+                pondObject.AddComponent<ExampleClass>().scrollSpeed = 0.035f;
+            }
+        }
+
+        Outskirts(root, kit);
+        return root;
+    }
+
+    private static void Sun(GameObject root)
+    {
+        var sun = root.CreateChild(SunName);
+        sun.transform.localRotation = Orientation.Look(new Vector3(0.5f, -1.1f, 0.7f));
+        var light = sun.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.color = Rgba.Hex("#FFF3DE");
+        light.intensity = 0.62f;
+        sun.AddComponent<TownAtmosphere>();
+    }
+
+    private static void Outskirts(GameObject root, TownKit kit)
+    {
+        var outskirts = root.CreateChild(OutskirtsName);
+        var sides = new (string Name, Vector2 Normal)[] { ("N", Vector2.UnitY), ("E", Vector2.UnitX), ("S", -Vector2.UnitY), ("W", -Vector2.UnitX) };
+        foreach (var (name, normal) in sides)
+        {
+            for (var k = 0; k < OutskirtMeshes.Pieces; k++)
+            {
+                TownKit.Static(outskirts, string.Create(CultureInfo.InvariantCulture, $"Edge_{name}{k}"), OutskirtMeshes.Edge(normal, k), kit.Town);
+            }
+
+            // The hedge keeps the bus in town.
+            var hedge = TownMap.OuterEdge + OutskirtMeshes.HedgeOffset;
+            var length = (2 * hedge) + OutskirtMeshes.HedgeThickness;
+            TownKit.Solid(outskirts, "TownEdge_" + name, normal * hedge, Compass.Heading(Compass.Right(normal)), new Vector3(OutskirtMeshes.HedgeThickness, 3f, length));
+        }
+
+        const int sectors = 16;
+        for (var s = 0; s < sectors; s++)
+        {
+            TownKit.Static(outskirts, "Country_" + s.ToString(CultureInfo.InvariantCulture), OutskirtMeshes.Country(s, sectors), kit.Town);
+        }
+    }
+}

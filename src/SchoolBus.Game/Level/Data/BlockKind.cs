@@ -1,0 +1,9 @@
+namespace SchoolBus.Game.Level.Data;
+
+public enum BlockKind
+{
+    Houses,
+    Shops,
+    Park,
+    School,
+}

@@ -1,0 +1,9 @@
+namespace SchoolBus.Game.Level.Data;
+
+public enum BuildingKind
+{
+    House,
+    Shop,
+    School,
+    Kiosk,
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+using System.Text.Json.Serialization;
+
+namespace SchoolBus.Game.Level.Data;
+
+/// <summary>
+/// A pickup stop on the pavement beside the route. <paramref name="FacingDegrees"/> is the way the stop and its
+/// children face (towards the road). <paramref name="QueuePoints"/> are the four queue points of a
+/// <see cref="StopVariant.PickupTrigger1"/> stop, front of the queue first; other stops have none.
+/// </summary>
+public sealed record StopData(
+    string Id,
+    float X,
+    float Z,
+    float FacingDegrees,
+    StopVariant Variant,
+    IReadOnlyList<ChildData> Children,
+    IReadOnlyList<GroundPoint>? QueuePoints = null)
+{
+    [JsonIgnore]
+    public Vector2 Position => new(X, Z);
+}

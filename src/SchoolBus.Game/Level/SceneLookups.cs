@@ -1,0 +1,65 @@
+using SchoolBus.Engine;
+using SchoolBus.Engine.Scenes;
+using SchoolBus.Engine.Vehicles;
+using SchoolBus.Game.Art.Models;
+
+namespace SchoolBus.Game.Level;
+
+/// <summary>Name and kind look-ups the stop and drop-off components make when their references are empty.</summary>
+internal static class SceneLookups
+{
+    /// <summary>The driving controls group that the level's scene data hands the stops and zones.</summary>
+    public const string Buttons = "Buttons";
+    public const string Buttons1 = "Buttons1";
+    public const string Buttons2 = "Buttons2";
+    public const string BusTrigger = "bustrigger";
+    public const string PlayerTag = "Player";
+    public const string FrontCheckTag = "FrontCheck";
+    public const string LevelComplete = "LevelComplete";
+
+    /// <summary>The object carrying the level's camera manager, or null in a scene without one.</summary>
+    public static GameObject? CameraManagerObject(GameRun game)
+    {
+        foreach (var scene in game.OpenScenes)
+        {
+            foreach (var go in scene.AllObjects())
+            {
+                if (go.GetComponent<CameraManager>() != null)
+                {
+                    return go;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Sets the camera view and has the manager change to it; a scene without a manager stays as it is.</summary>
+    public static void ChangeView(GameObject? carCamera, int index)
+    {
+        if (carCamera?.GetComponent<CameraManager>() is { } manager)
+        {
+            manager.ViewIndex = index;
+            manager.ChangeView();
+        }
+    }
+
+    public static void Show(GameObject? go, bool visible) => go?.SetActive(visible);
+
+    /// <summary>The front door animator of the bus model that is switched on, for the single-door stops.</summary>
+    public static GameObject? ActiveBusFrontDoor(GameRun game)
+    {
+        foreach (var scene in game.OpenScenes)
+        {
+            foreach (var go in scene.AllObjects())
+            {
+                if (go.activeInHierarchy && go.GetComponent<BusModelInfo>() is { Doors.Count: > 0 } info)
+                {
+                    return info.Doors[0].gameObject;
+                }
+            }
+        }
+
+        return null;
+    }
+}

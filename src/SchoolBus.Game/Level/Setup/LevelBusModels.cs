@@ -1,0 +1,44 @@
+using System.Numerics;
+using SchoolBus.Engine.Physics;
+using SchoolBus.Engine.Scenes;
+using SchoolBus.Game.Art.Models;
+
+namespace SchoolBus.Game.Level.Setup;
+
+/// <summary>
+/// The eight bus models under the player's bus, all switched off; <see cref="InstBus"/> switches
+/// the chosen one on and <see cref="BusColorChanging"/> paints it. Each model is moved so its rear
+/// axle sits on the bus's own position, about which the bus turns.
+/// </summary>
+internal static class LevelBusModels
+{
+    public static List<GameObject> Build(GameObject bus)
+    {
+        var models = new List<GameObject>(BusModels.Count);
+        for (var n = 1; n <= BusModels.Count; n++)
+        {
+            var model = BusModels.Build(bus.transform, n);
+            var info = model.GetComponent<BusModelInfo>()!;
+            model.transform.localPosition = new Vector3(0, 0, -RearAxle(info));
+
+            // The front bumper is what drop-off zones and tutorial places feel for.
+            var front = info.FrontCheck.gameObject.AddComponent<BoxCollider>();
+            front.isTrigger = true;
+            front.size = new Vector3(info.Width - 0.2f, 1.6f, 1.2f);
+            front.center = new Vector3(0, 0.3f, -0.6f);
+            models.Add(model);
+        }
+
+        bus.AddComponent<InstBus>().Buses = models;
+        bus.AddComponent<BusColorChanging>().UseModels(models);
+        return models;
+    }
+
+    /// <summary>Where the rear axle is along the model: the front axle (the steering wheels) less the wheelbase.</summary>
+    public static float RearAxle(BusModelInfo info)
+    {
+        var steering = info.Wheels.Steering;
+        var front = steering.Count > 0 ? steering[0].localPosition.Z : info.Wheelbase / 2;
+        return front - info.Wheelbase;
+    }
+}

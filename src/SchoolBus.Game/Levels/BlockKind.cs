@@ -1,9 +1,0 @@
-namespace SchoolBus.Game.Levels;
-
-public enum BlockKind
-{
-    Houses,
-    Shops,
-    Park,
-    School,
-}

@@ -1,9 +1,0 @@
-namespace SchoolBus.Game.Levels;
-
-public enum BuildingKind
-{
-    House,
-    Shop,
-    School,
-    Kiosk,
-}

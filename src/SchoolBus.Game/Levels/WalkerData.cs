@@ -1,4 +1,0 @@
-namespace SchoolBus.Game.Levels;
-
-/// <summary>A pedestrian pacing on the pavement: it starts at <c>Path[0]</c>, walks to <c>Path[1]</c> and back, at <paramref name="Speed"/> m/s.</summary>
-public sealed record WalkerData(IReadOnlyList<GroundPoint> Path, float Speed);
