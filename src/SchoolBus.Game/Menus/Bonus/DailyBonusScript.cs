@@ -126,7 +126,7 @@ public sealed class DailyBonusScript : Component
         var coins = DailyBonusRewards.CoinsFor(day);
         if (payToday)
         {
-            Game.Prefs.SetInt(PrefKeys.TotalCoins, Game.Prefs.GetInt(PrefKeys.TotalCoins) + coins);
+            Coins.Add(Game, coins, "daily bonus");
         }
 
         if (DayilyBonusText != null)
