@@ -102,7 +102,7 @@ public static class MenuScene
         menu.settingspanel = panel;
         Widgets.Backdrop(panel.transform, "Dimmer", CommonArt.Dimmer);
         var boardImage = Widgets.Image(panel.transform, "Board", CommonArt.PanelCream, Widgets.Center, Vector2.Zero, new Vector2(1000, 700));
-        boardImage.gameObject.AddComponent<PopIn>();
+        ButtonAnims.PopUp(boardImage.gameObject);
         var board = boardImage.transform;
 
         Widgets.Image(board, "Ribbon", CommonArt.Ribbon, Widgets.Center, new Vector2(0, 320), new Vector2(560, 110)).raycastTarget = false;
@@ -158,7 +158,7 @@ public static class MenuScene
 
         var ribbon = Widgets.Image(p, "Ribbon", CommonArt.Ribbon, Widgets.Center, new Vector2(0, 322), new Vector2(620, 112));
         ribbon.raycastTarget = false;
-        ribbon.gameObject.AddComponent<PopIn>();
+        ButtonAnims.PopUp(ribbon.gameObject);
         texts.Title = Widgets.Label(ribbon.transform, "Title", BonusTexts.English.Title, 54, Widgets.Center, new Vector2(0, 6), new Vector2(520, 76));
         texts.Title.outline = Palette.Darker(Palette.Tomato, 0.4f);
         texts.Title.outlineWidth = 5;
@@ -259,7 +259,7 @@ public static class MenuScene
         page.SetActive(false);
         Widgets.Backdrop(page.transform, "Dimmer", CommonArt.Dimmer);
         var board = Widgets.Image(page.transform, "Board", panel, Widgets.Center, Vector2.Zero, size);
-        board.gameObject.AddComponent<PopIn>();
+        ButtonAnims.PopUp(board.gameObject);
         return (page, board.transform);
     }
 
