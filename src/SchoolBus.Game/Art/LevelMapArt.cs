@@ -16,6 +16,9 @@ public static class LevelMapArt
     /// <summary>Tile colours, one per row of the grid, warm to cool.</summary>
     public static readonly Rgba[] TileColors = [Palette.SchoolYellow, Palette.SunOrange, Palette.Grass, Palette.Sky, Palette.Grape];
 
+    public const float TileWidth = 150;
+    public const float TileHeight = 112;
+
     private static readonly Rgba LockGrey = Rgba.Hex("#A9AEC2");
 
     public static string Tile(int row) => "levelmap/tile-" + (row % TileColors.Length).ToString(CultureInfo.InvariantCulture);
@@ -24,12 +27,13 @@ public static class LevelMapArt
     {
         for (var row = 0; row < TileColors.Length; row++)
         {
-            book.Add(UiArt.Button(Tile(row), 150, 124, TileColors[row], 30));
+            book.Add(UiArt.Button(Tile(row), TileWidth, TileHeight, TileColors[row], 30));
         }
 
-        var locked = new List<SpriteShape>(UiArt.Button(Lock, 150, 124, LockGrey, 30).Shapes);
-        locked.AddRange(PadlockShapes(104, 66, 0.42f));
-        book.Add(new VectorSprite(Lock, 150, 124, locked));
+        // The padlock sits in the corner, clear of the two-digit number that stays readable above it.
+        var locked = new List<SpriteShape>(UiArt.Button(Lock, TileWidth, TileHeight, LockGrey, 30).Shapes);
+        locked.AddRange(PadlockShapes(106, 62, 0.4f));
+        book.Add(new VectorSprite(Lock, TileWidth, TileHeight, locked));
         book.Add(new VectorSprite(Padlock, 100, 100, PadlockShapes(0, 0, 1f)));
 
         book.Add(UiArt.Panel(Board, 1000, 640, Rgba.White.WithAlpha(0.55f), Rgba.White.WithAlpha(0.9f), 44));
@@ -66,7 +70,7 @@ public static class LevelMapArt
     private static List<SpriteShape> ModeCardShapes()
     {
         var pen = Card(Rgba.Hex("#6FD0FF"), Palette.Lighter(Palette.Grass, 0.1f));
-        School(pen, 360, 96);
+        School(pen, 340, 96);
         pen.Rect(16, 290, 528, 70, 0, SpritePaint.Solid(Rgba.Hex("#5A5F73")));
         for (var x = 30f; x < 540; x += 86)
         {

@@ -19,8 +19,8 @@ public static class LevelSelectionScene
 {
     public const int LevelCount = 30;
     public const int Columns = 6;
-    public static readonly Vector2 TileSize = new(150, 124);
-    public static readonly Vector2 TileStep = new(160, 118);
+    public static readonly Vector2 TileSize = new(LevelMapArt.TileWidth, LevelMapArt.TileHeight);
+    public static readonly Vector2 TileStep = new(160, 122);
     public static readonly Vector2 GridCenter = new(0, -40);
 
     /// <summary>
@@ -115,7 +115,7 @@ public static class LevelSelectionScene
             GameObject? tile = null;
             var button = Widgets.Button(page, name, name, LevelMapArt.Tile(row), Widgets.Center, at, TileSize, _ => selection.OpenLevel(tile!));
             tile = button.gameObject;
-            var label = Widgets.Label(button.transform, "Number", number, 60, Widgets.Center, new Vector2(0, 12), new Vector2(130, 84));
+            var label = Widgets.Label(button.transform, "Number", number, 60, Widgets.Center, new Vector2(0, 10), new Vector2(130, 80));
             label.outline = Palette.Ink.WithAlpha(0.7f);
             label.outlineWidth = 5;
             selection.levels.Add(button.GetComponent<Image>()!);

@@ -23,7 +23,7 @@ public sealed record LevelMapTexts(
             "حافلات جديدة!", "احصل على حافلة أكبر وأسرع في المرآب!", "ترقية"),
         Core.Languages.Japanese => new(
             "モードをえらぼう", "スクールバス", "ばしょをえらぼう", "おひさまタウン", "レベルをえらぼう",
-            "新しいバス！", "ガレージで大きくて速いバスをゲットしよう！", "アップグレード"),
+            "新しいバス！", "ガレージで速いバスをゲットしよう！", "アップグレード"),
         Core.Languages.French => new(
             "Choisis un mode", "Tournée scolaire", "Choisis un lieu", "Ville ensoleillée", "Choisis un niveau",
             "Nouveaux bus !", "Trouve un bus plus grand et plus rapide au garage !", "Améliorer"),
