@@ -78,6 +78,7 @@ public static class MenuScene
         quit.menupanel = panel.gameObject;
 
         var play = Widgets.Button(panel, "Play", "Play", CommonArt.ButtonGreen, Widgets.Center, new Vector2(0, -10), new Vector2(400, 150), menu.MenuMethod);
+        ButtonAnims.Pulse(play.gameObject);
         Widgets.Icon(play, CommonArt.IconPlay, 0.5f, new Vector2(-118, 4));
         menu.PlayText = Widgets.Label(play.transform, "Text", "Play", 66, Widgets.Center, new Vector2(42, 8), new Vector2(250, 110));
         menu.PlayText.outline = Palette.Ink.WithAlpha(0.6f);
@@ -163,7 +164,9 @@ public static class MenuScene
         texts.Title.outline = Palette.Darker(Palette.Tomato, 0.4f);
         texts.Title.outlineWidth = 5;
 
-        Widgets.Image(p, "Coin", CommonArt.Coin, Widgets.Center, new Vector2(-96, 212), new Vector2(84, 84)).raycastTarget = false;
+        var coin = Widgets.Image(p, "Coin", CommonArt.Coin, Widgets.Center, new Vector2(-96, 212), new Vector2(84, 84));
+        coin.raycastTarget = false;
+        ButtonAnims.Bounce(coin.gameObject);
         bonus.DayilyBonusText = Widgets.Label(p, "DayilyBonusText", "100", 70, Widgets.Center, new Vector2(46, 212), new Vector2(200, 86), Palette.SchoolYellow);
         bonus.DayilyBonusText.outline = Palette.Ink;
         bonus.DayilyBonusText.outlineWidth = 6;
