@@ -66,7 +66,8 @@ public sealed class LevelSelection : Component
 
     protected override void Update()
     {
-        if (!Game.Input.BackPressed)
+        // Once a level or the menu is on its way, the back key must not start a second scene change.
+        if (!Game.Input.BackPressed || leaving)
         {
             return;
         }

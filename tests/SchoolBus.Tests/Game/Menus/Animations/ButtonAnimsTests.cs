@@ -160,6 +160,30 @@ public sealed class ButtonAnimsTests
     }
 
     [Fact]
+    public void The_pop_preset_springs_a_panel_each_time_it_is_shown_even_while_the_game_is_frozen()
+    {
+        var catalog = new SceneCatalog().Add("Panel", scene => ButtonAnims.PopUp(scene.Create("Board")));
+        using var test = TestGame.Create(catalog: catalog);
+        test.Game.Scenes.Load("Panel");
+        test.Frames(1);
+        test.Game.Time.timeScale = 0;
+        var board = test.Object("Board");
+
+        for (var showing = 0; showing < 2; showing++)
+        {
+            board.SetActive(false);
+            test.Frames(1);
+            Assert.Equal(Vector3.One, board.transform.localScale);
+
+            board.SetActive(true);
+            test.Frames(1);
+            Assert.True(board.transform.localScale.X < 0.95f && board.transform.localScale.Y > 1.05f, $"squashed on showing {showing + 1}");
+            test.Seconds(1f);
+            Assert.Equal(Vector3.One, board.transform.localScale);
+        }
+    }
+
+    [Fact]
     public void Random_pauses_fall_between_the_wait_and_ten_times_it()
     {
         using var test = AnimScene.Open(AnimType.ZOOMINOUT, time: 0.2f, amount: 0.1f, wait: 0.2f, auto: true, more: x => x.LoopAtRandom = true);

@@ -139,6 +139,19 @@ public sealed class LevelSelectionTests
     }
 
     [Fact]
+    public void The_back_key_after_a_level_tap_does_not_turn_the_trip_into_a_return_to_the_menu()
+    {
+        using var game = AtGrid(3, closePopUp: false);
+
+        game.Tap("levels1");
+        game.Press(Key.Escape);
+        game.Frames(2);
+
+        Assert.Equal(SceneNames.LevelSelection, game.Game.Scenes.Active.name);
+        Assert.Contains(LoadingRequested, game.Log.Lines);
+    }
+
+    [Fact]
     public void Tapping_a_locked_level_does_nothing()
     {
         using var game = AtGrid(3, closePopUp: false);
