@@ -78,6 +78,7 @@ public static class MenuScene
         quit.menupanel = panel.gameObject;
 
         var play = Widgets.Button(panel, "Play", "Play", CommonArt.ButtonGreen, Widgets.Center, new Vector2(0, -10), new Vector2(400, 150), menu.MenuMethod);
+        ButtonAnims.Pulse(play.gameObject);
         Widgets.Icon(play, CommonArt.IconPlay, 0.5f, new Vector2(-118, 4));
         menu.PlayText = Widgets.Label(play.transform, "Text", "Play", 66, Widgets.Center, new Vector2(42, 8), new Vector2(250, 110));
         menu.PlayText.outline = Palette.Ink.WithAlpha(0.6f);
@@ -102,7 +103,7 @@ public static class MenuScene
         menu.settingspanel = panel;
         Widgets.Backdrop(panel.transform, "Dimmer", CommonArt.Dimmer);
         var boardImage = Widgets.Image(panel.transform, "Board", CommonArt.PanelCream, Widgets.Center, Vector2.Zero, new Vector2(1000, 700));
-        boardImage.gameObject.AddComponent<PopIn>();
+        ButtonAnims.PopUp(boardImage.gameObject);
         var board = boardImage.transform;
 
         Widgets.Image(board, "Ribbon", CommonArt.Ribbon, Widgets.Center, new Vector2(0, 320), new Vector2(560, 110)).raycastTarget = false;
@@ -158,12 +159,14 @@ public static class MenuScene
 
         var ribbon = Widgets.Image(p, "Ribbon", CommonArt.Ribbon, Widgets.Center, new Vector2(0, 322), new Vector2(620, 112));
         ribbon.raycastTarget = false;
-        ribbon.gameObject.AddComponent<PopIn>();
+        ButtonAnims.PopUp(ribbon.gameObject);
         texts.Title = Widgets.Label(ribbon.transform, "Title", BonusTexts.English.Title, 54, Widgets.Center, new Vector2(0, 6), new Vector2(520, 76));
         texts.Title.outline = Palette.Darker(Palette.Tomato, 0.4f);
         texts.Title.outlineWidth = 5;
 
-        Widgets.Image(p, "Coin", CommonArt.Coin, Widgets.Center, new Vector2(-96, 212), new Vector2(84, 84)).raycastTarget = false;
+        var coin = Widgets.Image(p, "Coin", CommonArt.Coin, Widgets.Center, new Vector2(-96, 212), new Vector2(84, 84));
+        coin.raycastTarget = false;
+        ButtonAnims.Bounce(coin.gameObject);
         bonus.DayilyBonusText = Widgets.Label(p, "DayilyBonusText", "100", 70, Widgets.Center, new Vector2(46, 212), new Vector2(200, 86), Palette.SchoolYellow);
         bonus.DayilyBonusText.outline = Palette.Ink;
         bonus.DayilyBonusText.outlineWidth = 6;
@@ -259,7 +262,7 @@ public static class MenuScene
         page.SetActive(false);
         Widgets.Backdrop(page.transform, "Dimmer", CommonArt.Dimmer);
         var board = Widgets.Image(page.transform, "Board", panel, Widgets.Center, Vector2.Zero, size);
-        board.gameObject.AddComponent<PopIn>();
+        ButtonAnims.PopUp(board.gameObject);
         return (page, board.transform);
     }
 

@@ -6,6 +6,7 @@ using SchoolBus.Engine.UI;
 using SchoolBus.Game.Art;
 using SchoolBus.Game.Art.Sounds;
 using SchoolBus.Game.Core;
+using SchoolBus.Game.Menus.Animations;
 
 namespace SchoolBus.Game.Scenes;
 
@@ -41,11 +42,13 @@ public static class SelectLanguageScene
         drive.ease = Ease.Linear;
 
         var ribbon = Widgets.Image(t, "Ribbon", CommonArt.Ribbon, Widgets.Top, new Vector2(0, -96), new Vector2(760, 136));
+        ButtonAnims.PopUp(ribbon.gameObject);
         var title = Widgets.Label(ribbon.transform, "Title", "Choose your language", 46, Widgets.Center, new Vector2(0, 6), new Vector2(560, 84));
         title.outline = Palette.Ink.WithAlpha(0.6f);
         title.outlineWidth = 4;
         var badge = Widgets.Image(t, "Globe", CommonArt.RoundBlue, Widgets.Top, new Vector2(-478, -96), new Vector2(120, 120));
         badge.raycastTarget = false;
+        ButtonAnims.Rock(badge.gameObject);
         var globe = Widgets.Image(badge.transform, "Icon", CommonArt.IconGlobe, Widgets.Center, new Vector2(0, 3), new Vector2(76, 76));
         globe.raycastTarget = false;
 

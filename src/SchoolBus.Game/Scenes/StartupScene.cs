@@ -7,6 +7,7 @@ using SchoolBus.Game.Ads;
 using SchoolBus.Game.Art;
 using SchoolBus.Game.Art.Sounds;
 using SchoolBus.Game.Core;
+using SchoolBus.Game.Menus.Animations;
 using SchoolBus.Game.Menus.Gift;
 
 namespace SchoolBus.Game.Scenes;
@@ -92,6 +93,7 @@ public static class StartupScene
 
         var claim = Widgets.Button(p, WelcomeGiftPage.ClaimCommand, WelcomeGiftPage.ClaimCommand, CommonArt.ButtonGreen, Widgets.Center, new Vector2(0, -160), new Vector2(320, 116), page.OnButton);
         Widgets.Caption(claim, "Claim", 50);
+        ButtonAnims.Pulse(claim.gameObject);
 
         var privacy = Widgets.Button(p, WelcomeGiftPage.PrivacyCommand, WelcomeGiftPage.PrivacyCommand, CommonArt.White, Widgets.Center, new Vector2(0, -255), new Vector2(300, 44), page.OnButton);
         privacy.GetComponent<Image>()!.color = Rgba.Clear;

@@ -4,6 +4,7 @@ using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.UI;
 using SchoolBus.Game.Art;
 using SchoolBus.Game.Core;
+using SchoolBus.Game.Menus.Animations;
 using SchoolBus.Game.Scenes;
 
 namespace SchoolBus.Game.Level.PopUps;
@@ -23,6 +24,7 @@ internal static class PopUpParts
         var root = Widgets.Fill(parent, rootName);
         var dimmer = Widgets.Backdrop(root.transform, dimmerName, CommonArt.Dimmer);
         var frame = Widgets.Image(root.transform, frameName, RulesArt.PopUpFrame, Widgets.Center, frameOffset, FrameSize);
+        ButtonAnims.PopUp(frame.gameObject);
         if (badge != null)
         {
             Widgets.Image(frame.transform, "Badge", badge, Widgets.Top, new Vector2(0, 6), new Vector2(130, 130)).raycastTarget = false;
@@ -30,6 +32,7 @@ internal static class PopUpParts
 
         var ok = Widgets.Button(frame.transform, okName, null, RulesArt.OkButton, Widgets.Bottom, new Vector2(0, 30 + (okSize.Y / 2)), okSize, null);
         ok.GetComponent<Image>()!.preserveAspect = true;
+        ButtonAnims.Pulse(ok.gameObject);
         root.SetActive(open);
         return new Shell(root, dimmer.gameObject, frame.gameObject, ok.gameObject);
     }
@@ -61,6 +64,7 @@ internal static class PopUpParts
         top = at + new Vector2(0, size.Y / 2);
         var arrow = Widgets.Image(parent, name, RulesArt.PointerArrow, target.Anchor, at, size);
         arrow.raycastTarget = false;
+        ButtonAnims.Bob(arrow.gameObject);
         return arrow.gameObject;
     }
 
@@ -74,6 +78,7 @@ internal static class PopUpParts
         var arrow = Widgets.Image(parent, name, RulesArt.PointerArrow, target.Anchor, target.Position - (pointing * reach), size);
         arrow.raycastTarget = false;
         arrow.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians);
+        ButtonAnims.Bob(arrow.gameObject, 8f);
         arrow.gameObject.SetActive(false);
         return arrow.gameObject;
     }
