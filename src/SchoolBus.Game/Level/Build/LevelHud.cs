@@ -6,6 +6,7 @@ using SchoolBus.Engine.UI;
 using SchoolBus.Engine.Vehicles;
 using SchoolBus.Game.Art;
 using SchoolBus.Game.Art.Sounds;
+using SchoolBus.Game.Core;
 using SchoolBus.Game.Level.Controls;
 using SchoolBus.Game.Scenes;
 
@@ -18,10 +19,6 @@ namespace SchoolBus.Game.Level.Build;
 /// </summary>
 internal static class LevelHud
 {
-    public const string DrivingGroup = "Buttons";
-    public const string ArrowGroup = "Buttons1";
-    public const string WheelGroup = "Buttons2";
-
     private static readonly Vector2 SwitchSize = new(108, 108);
 
     /// <summary>Fills <paramref name="canvas"/> (a root created first, so its controller wakes before the bus).</summary>
@@ -50,7 +47,7 @@ internal static class LevelHud
 
     private static void BuildDrivingGroup(Transform root, InGameUiController ui, DrivingControls controls)
     {
-        var group = Widgets.Fill(root, DrivingGroup).transform;
+        var group = Widgets.Fill(root, ControlGroups.Buttons).transform;
 
         controls.Gas = Hold(group, "Gas", LevelArt.PedalGas, Widgets.BottomRight, new Vector2(-105, 150), new Vector2(140, 230));
         controls.Brake = Hold(group, "Brake", LevelArt.PedalBrake, Widgets.BottomRight, new Vector2(-270, 125), new Vector2(150, 180));
@@ -68,13 +65,13 @@ internal static class LevelHud
     /// <summary>"Buttons1" holds the arrows and "Buttons2" the wheel; only one of them shows at a time.</summary>
     private static void BuildSteering(Transform root, DrivingControls controls)
     {
-        var arrowGroup = Widgets.Fill(root, ArrowGroup).transform;
+        var arrowGroup = Widgets.Fill(root, ControlGroups.Buttons1).transform;
         var arrows = Widgets.Fill(arrowGroup, "Arrows");
         controls.Arrows = arrows;
         controls.SteerLeft = Hold(arrows.transform, "SteerLeft", LevelArt.ArrowLeft, Widgets.BottomLeft, new Vector2(100, 115), new Vector2(150, 150));
         controls.SteerRight = Hold(arrows.transform, "SteerRight", LevelArt.ArrowRight, Widgets.BottomLeft, new Vector2(265, 115), new Vector2(150, 150));
 
-        var wheelGroup = Widgets.Fill(root, WheelGroup).transform;
+        var wheelGroup = Widgets.Fill(root, ControlGroups.Buttons2).transform;
         var wheel = Widgets.Image(wheelGroup, "SteeringWheel", LevelArt.Wheel, Widgets.BottomLeft, new Vector2(175, 170), new Vector2(270, 270));
         wheel.raycastTarget = true;
         controls.WheelObj = wheel.gameObject;
@@ -107,7 +104,7 @@ internal static class LevelHud
     /// <summary>"Loadingpage": covers the level while it starts and while Home or Retry leaves it.</summary>
     private static void BuildLoadingPage(Transform root)
     {
-        var page = Widgets.Fill(root, InGameUiController.LoadingPageName);
+        var page = Widgets.Fill(root, ObjectNames.LoadingPage);
         Widgets.Backdrop(page.transform, "Meadow", CoreArt.Meadow);
         Widgets.Image(page.transform, "Bus", CoreArt.Bus, Widgets.Center, new Vector2(0, -40), new Vector2(420, 240)).raycastTarget = false;
     }

@@ -5,6 +5,7 @@ using SchoolBus.Engine.Rendering;
 using SchoolBus.Engine.Rendering.ThreeD;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Game.Art.Meshes;
+using SchoolBus.Game.Core;
 using SchoolBus.Game.Level.Ambient;
 using SchoolBus.Game.Level.Data;
 
@@ -19,7 +20,6 @@ namespace SchoolBus.Game.Level.Build;
 public static class LevelPropsBuilder
 {
     public const string RootName = "LevelProps";
-    public const string EnemyTag = "Enemy";
     public const string TriggerName = "Trigger";
     public const string MarkerName = "Marker";
     public const string GuideArrowsName = "GuideArrows";
@@ -143,7 +143,7 @@ public static class LevelPropsBuilder
     {
         var cone = obstacle.Kind == ObstacleKind.Cone;
         var go = root.CreateChild((cone ? "Cone_" : "Barrier_") + index.ToString(CultureInfo.InvariantCulture));
-        go.tag = EnemyTag;
+        go.tag = Tags.Enemy;
         go.transform.localPosition = MeshKit.At(obstacle.Position);
         go.transform.localRotation = MeshKit.Yaw(obstacle.RotationDegrees);
         TownKit.Show(go, cone ? props.Cone : props.Barrier, props.Material, isStatic: true);

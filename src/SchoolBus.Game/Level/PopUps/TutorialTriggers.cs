@@ -18,9 +18,9 @@ public static class TutorialTriggers
         {
             var name = place.Kind switch
             {
-                TutorialKind.Timer => "TimePopup",
-                TutorialKind.Task => "FirstPopUp",
-                TutorialKind.Camera => "CameraPopup",
+                TutorialKind.Timer => nameof(TimePopup),
+                TutorialKind.Task => nameof(FirstPopUp),
+                TutorialKind.Camera => nameof(CameraPopup),
                 _ => null,
             };
             if (name == null)

@@ -1,9 +1,9 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Timing;
 using SchoolBus.Game.Art.Models;
+using SchoolBus.Game.Core;
 using SchoolBus.Game.Level.Walker;
 
 namespace SchoolBus.Game.Level.Stops;
@@ -35,7 +35,7 @@ public sealed class ChildrenManager1 : Component
         totalstopobjs.Clear();
         for (var k = 1; k <= QueuePoints + 1; k++)
         {
-            totalstopobjs.Add(k <= QueuePoints ? Game.Find("stop" + k.ToString(CultureInfo.InvariantCulture)) : null);
+            totalstopobjs.Add(k <= QueuePoints ? Game.Find(ObjectNames.Stop(k)) : null);
         }
 
         for (var i = 0; i < QueuePoints; i++)

@@ -2,6 +2,7 @@ using SchoolBus.Engine.Physics;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Vehicles;
 using SchoolBus.Game.Art.Models;
+using SchoolBus.Game.Core;
 
 namespace SchoolBus.Game.Level.Stops;
 
@@ -35,12 +36,12 @@ public sealed class PickupTrigger1 : Component
 
 
         // Only the group its walkers show again; the arrow and wheel groups are left to scene data.
-        ButtonsObj ??= Game.Find(SceneLookups.Buttons);
+        ButtonsObj ??= Game.Find(ControlGroups.Buttons);
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.transform.root.gameObject.CompareTag(SceneLookups.PlayerTag))
+        if (!other.transform.root.gameObject.CompareTag(Tags.Player))
         {
             return;
         }

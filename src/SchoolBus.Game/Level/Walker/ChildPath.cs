@@ -5,6 +5,7 @@ using SchoolBus.Engine;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Timing;
 using SchoolBus.Game.Art.Models;
+using SchoolBus.Game.Core;
 
 namespace SchoolBus.Game.Level.Walker;
 
@@ -36,8 +37,8 @@ internal static class ChildPath
     {
         var path = points;
         path.Reverse();
-        path.Add(game.Find(SceneLookups.BusTrigger));
-        path.Add(game.Find("stop1"));
+        path.Add(game.Find(ObjectNames.BusTrigger));
+        path.Add(game.Find(ObjectNames.Stop(1)));
         return path;
     }
 

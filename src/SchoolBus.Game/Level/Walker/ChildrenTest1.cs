@@ -47,7 +47,7 @@ public sealed class ChildrenTest1 : Component
 
     protected override void Start()
     {
-        ButtonsObj ??= Game.Find(SceneLookups.Buttons);
+        ButtonsObj ??= Game.Find(ControlGroups.Buttons);
         StartCoroutine(ChildPath.LookUp(this, points));
     }
 
@@ -72,7 +72,7 @@ public sealed class ChildrenTest1 : Component
             anim.speed = 1f;
         }
 
-        t1 = Game.Find(SceneLookups.BusTrigger);
+        t1 = Game.Find(ObjectNames.BusTrigger);
         if (t1 != null)
         {
             StartCoroutine(MoveObject(transform, transform.position, t1.transform.position, (0.5f * path) + 1f, transform.rotation, t1.transform.rotation));
@@ -128,7 +128,7 @@ public sealed class ChildrenTest1 : Component
         {
             Game.Log.Write("Showthe Secod Popuop");
             prefs.SetInt(PrefKeys.FirstTimePickedUp, 4);
-            Game.Scenes.Load(SceneLookups.LevelComplete);
+            Game.Scenes.Load(SceneNames.LevelComplete);
         }
 
         BusDoor1 ??= SceneLookups.ActiveBusFrontDoor(Game);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SchoolBus.Engine.Physics;
 using SchoolBus.Engine.Scenes;
+using SchoolBus.Game.Core;
 using SchoolBus.Game.Level.Ambient;
 using SchoolBus.Game.Level.Build;
 using SchoolBus.Game.Level.Data;
@@ -51,7 +52,7 @@ public sealed class LevelPropsBuilderTests
             Assert.False(Inside(box, zone.Position + (Compass.Direction(zone.FacingDegrees) * ((zone.Depth / 2) + 0.5f))), $"{zone.Id}: the trigger is longer than the zone");
         }
 
-        var obstacles = root.GetComponentsInChildren<Collider>().Where(c => c.gameObject.tag == LevelPropsBuilder.EnemyTag).ToList();
+        var obstacles = root.GetComponentsInChildren<Collider>().Where(c => c.gameObject.tag == Tags.Enemy).ToList();
         Assert.Equal(level.Obstacles.Count, obstacles.Count);
         Assert.All(obstacles, c => Assert.False(c.isTrigger, $"'{c.name}' must be solid to be hit"));
         foreach (var obstacle in level.Obstacles)
@@ -67,7 +68,7 @@ public sealed class LevelPropsBuilderTests
         }
 
         // Nothing else the props carry is solid: shelters, paint and arrows let the bus through.
-        Assert.All(root.GetComponentsInChildren<Collider>().Where(c => !c.isTrigger), c => Assert.Equal(LevelPropsBuilder.EnemyTag, c.gameObject.tag));
+        Assert.All(root.GetComponentsInChildren<Collider>().Where(c => !c.isTrigger), c => Assert.Equal(Tags.Enemy, c.gameObject.tag));
     }
 
     [Fact]

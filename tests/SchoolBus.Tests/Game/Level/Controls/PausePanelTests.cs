@@ -74,7 +74,7 @@ public sealed class PausePanelTests
         game.Tap(button);
 
         // The covering page shows at once and time runs again, so the delayed leave comes.
-        Assert.True(game.IsActive(InGameUiController.LoadingPageName));
+        Assert.True(game.IsActive(ObjectNames.LoadingPage));
         Assert.Equal(1, game.Game.Time.timeScale);
         game.Seconds(InGameUiController.LeaveDelay - 0.2f);
         Assert.Equal(loads, game.Game.Scenes.LoadCount);
@@ -98,7 +98,7 @@ public sealed class PausePanelTests
 
         Assert.Equal("Level1", game.Game.Scenes.Active.name);
         Assert.Equal(1, game.Prefs.GetInt(PrefKeys.DriveMode));
-        Assert.False(game.IsActive(InGameUiController.LoadingPageName));
+        Assert.False(game.IsActive(ObjectNames.LoadingPage));
         var start = SchoolBus.Game.Level.Data.LevelLoader.Load("Level1").Start;
         Assert.Equal(start.X, game.Car().transform.position.X, 2);
         Assert.Equal(start.Z, game.Car().transform.position.Z, 2);
