@@ -57,6 +57,9 @@ internal sealed partial class BusBuilder
         return b.Build();
     }
 
+    /// <summary>"Bus" + N + "Door" + k, as the stops' door fields are named; bus 1's one door is plain "BusDoor1".</summary>
+    private string DoorName(int k) => S.Number == 1 ? "BusDoor" + k.ToString(CultureInfo.InvariantCulture) : "Bus" + N + "Door" + k.ToString(CultureInfo.InvariantCulture);
+
     public void Doors(GameObject root, BusModelInfo info, Material[] bodyMaterials)
     {
         var tinted = BusPaints.IsTinted(S.Number);
@@ -65,7 +68,7 @@ internal sealed partial class BusBuilder
         for (var k = 0; k < S.Doors.Length; k++)
         {
             var (z, width) = S.Doors[k];
-            var door = Node(root, "Bus" + N + "Door" + (k + 1).ToString(CultureInfo.InvariantCulture), new(Hw, 0, z));
+            var door = Node(root, DoorName(k + 1), new(Hw, 0, z));
             var animator = door.AddComponent<Animator>();
             animator.enabled = false;
             var motion = door.AddComponent<DoorMotion>();

@@ -52,14 +52,14 @@ internal static class LevelHud
         controls.Gas = Hold(group, "Gas", LevelArt.PedalGas, Widgets.BottomRight, new Vector2(-105, 150), new Vector2(140, 230));
         controls.Brake = Hold(group, "Brake", LevelArt.PedalBrake, Widgets.BottomRight, new Vector2(-270, 125), new Vector2(150, 180));
 
-        (ui.GreenDrive, ui.RedDrive) = Switch(group, "DriveActiv", LevelArt.DriveOn, LevelArt.DriveOff, Widgets.BottomRight, new Vector2(-105, 340), ui);
-        (ui.GreenRev, ui.RedRev) = Switch(group, "RevActiv", LevelArt.ReverseOn, LevelArt.ReverseOff, Widgets.BottomRight, new Vector2(-270, 340), ui);
+        (ui.GreenDrive, ui.RedDrive) = Switch(group, "DriveActiv", (nameof(ui.GreenDrive), LevelArt.DriveOn), (nameof(ui.RedDrive), LevelArt.DriveOff), Widgets.BottomRight, new Vector2(-105, 340), ui);
+        (ui.GreenRev, ui.RedRev) = Switch(group, "RevActiv", (nameof(ui.GreenRev), LevelArt.ReverseOn), (nameof(ui.RedRev), LevelArt.ReverseOff), Widgets.BottomRight, new Vector2(-270, 340), ui);
 
-        (ui.LeftIndicatorOn, ui.LeftIndicatorOff) = Switch(group, "Lefti", LevelArt.IndicatorLeftOn, LevelArt.IndicatorLeftOff, Widgets.Bottom, new Vector2(-205, 72), ui);
-        (ui.LightOn, ui.LightOff) = Switch(group, "Light", LevelArt.LightOn, LevelArt.LightOff, Widgets.Bottom, new Vector2(-70, 72), ui);
+        (ui.LeftIndicatorOn, ui.LeftIndicatorOff) = Switch(group, "Lefti", (nameof(ui.LeftIndicatorOn), LevelArt.IndicatorLeftOn), (nameof(ui.LeftIndicatorOff), LevelArt.IndicatorLeftOff), Widgets.Bottom, new Vector2(-205, 72), ui);
+        (ui.LightOn, ui.LightOff) = Switch(group, "Light", (nameof(ui.LightOn), LevelArt.LightOn), (nameof(ui.LightOff), LevelArt.LightOff), Widgets.Bottom, new Vector2(-70, 72), ui);
         var horn = Widgets.Button(group, "Horn", "Horn", LevelArt.Horn, Widgets.Bottom, new Vector2(70, 72), SwitchSize, ui.NewBtnActions);
         horn.GetComponent<Image>()!.preserveAspect = true;
-        (ui.RightIndicatorOn, ui.RightIndicatorOff) = Switch(group, "Righti", LevelArt.IndicatorRightOn, LevelArt.IndicatorRightOff, Widgets.Bottom, new Vector2(205, 72), ui);
+        (ui.RightIndicatorOn, ui.RightIndicatorOff) = Switch(group, "Righti", (nameof(ui.RightIndicatorOn), LevelArt.IndicatorRightOn), (nameof(ui.RightIndicatorOff), LevelArt.IndicatorRightOff), Widgets.Bottom, new Vector2(205, 72), ui);
     }
 
     /// <summary>"Buttons1" holds the arrows and "Buttons2" the wheel; only one of them shows at a time.</summary>
@@ -119,14 +119,14 @@ internal static class LevelHud
     private static Button Hold(Transform parent, string name, string sprite, Vector2 anchor, Vector2 at, Vector2 size) =>
         Widgets.Button(parent, name, name, sprite, anchor, at, size, null);
 
-    /// <summary>A switch named after its command, with its lit and unlit pictures as children.</summary>
-    private static (GameObject On, GameObject Off) Switch(Transform parent, string command, string lit, string unlit, Vector2 anchor, Vector2 at, InGameUiController ui)
+    /// <summary>A switch named after its command, with its lit and unlit pictures as children, each named after the controller's field that holds it.</summary>
+    private static (GameObject On, GameObject Off) Switch(Transform parent, string command, (string Name, string Sprite) lit, (string Name, string Sprite) unlit, Vector2 anchor, Vector2 at, InGameUiController ui)
     {
         var button = Widgets.Button(parent, command, command, CommonArt.White, anchor, at, SwitchSize, ui.NewBtnActions);
         button.GetComponent<Image>()!.color = Rgba.Clear;
-        var on = Widgets.Image(button.transform, command + "On", lit, Widgets.Center, Vector2.Zero, SwitchSize);
+        var on = Widgets.Image(button.transform, lit.Name, lit.Sprite, Widgets.Center, Vector2.Zero, SwitchSize);
         on.raycastTarget = false;
-        var off = Widgets.Image(button.transform, command + "Off", unlit, Widgets.Center, Vector2.Zero, SwitchSize);
+        var off = Widgets.Image(button.transform, unlit.Name, unlit.Sprite, Widgets.Center, Vector2.Zero, SwitchSize);
         off.raycastTarget = false;
         off.gameObject.SetActive(false);
         return (on.gameObject, off.gameObject);

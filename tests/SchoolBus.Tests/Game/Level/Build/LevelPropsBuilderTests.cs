@@ -34,7 +34,7 @@ public sealed class LevelPropsBuilderTests
             Assert.True(Inside(trigger, front - (Compass.Direction(heading) * 0.2f)), $"{stop.Id}: the bus front is not in the trigger");
             Assert.True(Inside(trigger, back), $"{stop.Id}: the trigger does not reach back along the bus");
             Assert.True(TownMap.Town.IsOnRoad(front), $"{stop.Id}: the bus would halt off the road");
-            Assert.NotNull(go.Find(LevelPropsBuilder.MarkerName)!.gameObject.GetComponent<arrowrotate>());
+            Assert.NotNull(go.Find(LevelPropsBuilder.StopMarkerName)!.gameObject.GetComponent<arrowrotate>());
         }
 
         foreach (var zone in level.DropZones)
@@ -43,6 +43,7 @@ public sealed class LevelPropsBuilderTests
             Assert.NotNull(go);
             var box = go.gameObject.GetComponent<BoxCollider>()!;
             Assert.True(box.isTrigger);
+            Assert.NotNull(go.Find(LevelPropsBuilder.ZoneMarkerName)!.gameObject.GetComponent<arrowrotate>());
             foreach (var corner in zone.Corners())
             {
                 var inward = Vector2.Lerp(corner, zone.Position, 0.02f);

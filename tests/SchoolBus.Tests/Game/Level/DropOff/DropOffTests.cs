@@ -3,6 +3,7 @@ using SchoolBus.Engine.Physics;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Vehicles;
 using SchoolBus.Game.Art.Models;
+using SchoolBus.Game.Level.Build;
 using SchoolBus.Game.Level.Data;
 using SchoolBus.Game.Level.DropOff;
 
@@ -73,7 +74,7 @@ public sealed class DropOffTests
 
         world.FramesUntil(() => world.Log.Contains("CallLevelCoplete"), 300);
         Assert.InRange(world.Game.Time.time - entered, 3.5f - 0.05f, 3.5f + 0.05f);
-        Assert.All(Enumerable.Range(1, 3), i => Assert.True(world.Shown("DropKid_drop1_" + i)));
+        Assert.All(DropZoneRules.ChildNames, name => Assert.True(world.Shown("DropZone_drop1/" + name)));
         Assert.Equal(CameraManager.DropView, world.Cameras.CurrentView);
         Assert.False(world.Shown("Buttons"));
         Assert.Equal(0, world.Prefs.GetInt("CanShowSteeringWheel"));
