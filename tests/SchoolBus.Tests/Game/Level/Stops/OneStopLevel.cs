@@ -11,7 +11,7 @@ namespace SchoolBus.Tests.Game.Level.Stops;
 /// lane is x = 3, so a bus driving north along x = 3 has the stop on its right and enters its volume
 /// around z = 0.
 /// </summary>
-internal static class StopSetup
+internal static class OneStopLevel
 {
     public const string StopName = "Stop_s1";
 
@@ -29,8 +29,8 @@ internal static class StopSetup
             : null);
 
     /// <summary>Builds the stop with <see cref="StopRules.Attach"/>; <paramref name="models"/> puts the eight bus models under the bus and switches the selected one on.</summary>
-    public static RulesScene Open(StopVariant variant, int children, int bus = 1, bool models = false, Action<Scene, GameObject>? extra = null, Action<SchoolBus.Engine.Storage.Preferences>? prefs = null) =>
-        RulesScene.Open(
+    public static HandMadeLevel Open(StopVariant variant, int children, int bus = 1, bool models = false, Action<Scene, GameObject>? extra = null, Action<SchoolBus.Engine.Storage.Preferences>? prefs = null) =>
+        HandMadeLevel.Open(
             (scene, busObject) =>
             {
                 var infos = new List<BusModelInfo>();

@@ -14,14 +14,14 @@ namespace SchoolBus.Tests.Game.Level;
 /// "FrontCheck" trigger at its front, a camera manager, the control groups "Buttons", "Buttons1" and
 /// "Buttons2", and whatever the test adds while the scene is built.
 /// </summary>
-internal sealed class RulesScene : IDisposable
+internal sealed class HandMadeLevel : IDisposable
 {
-    public const string SceneName = "RulesLevel";
+    public const string SceneName = "HandMadeLevel";
 
     /// <summary>Body 11 m long; the front trigger's front face is flush with the body's.</summary>
     public static readonly Vector3 BodySize = new(2.6f, 3f, 11f);
 
-    private RulesScene(TestGame test) => Test = test;
+    private HandMadeLevel(TestGame test) => Test = test;
 
     public TestGame Test { get; }
 
@@ -36,7 +36,7 @@ internal sealed class RulesScene : IDisposable
     public List<string> Log => Test.Log.Lines;
 
     /// <summary>Builds the scene with <paramref name="extra"/> and opens it; prefs are set before anything starts.</summary>
-    public static RulesScene Open(Action<Scene, GameObject> extra, Action<Preferences>? prefs = null, Vector3? busAt = null, bool kinematicBus = false)
+    public static HandMadeLevel Open(Action<Scene, GameObject> extra, Action<Preferences>? prefs = null, Vector3? busAt = null, bool kinematicBus = false)
     {
         var store = Preferences.InMemory();
         store.SetInt("SelectedBusNo", 1);
@@ -56,7 +56,7 @@ internal sealed class RulesScene : IDisposable
             extra(scene, bus);
         });
         var test = TestGame.Create(store, catalog: catalog).Launch();
-        return new RulesScene(test);
+        return new HandMadeLevel(test);
     }
 
     /// <summary>Drives the bus at a steady speed along +z until its centre reaches <paramref name="stopZ"/>.</summary>

@@ -10,7 +10,7 @@ namespace SchoolBus.Tests.Game.Level;
 /// Small level scenes: a canvas with the three driving groups, the level's countdown and pop-ups,
 /// and an empty "LevelFailed" to land on.
 /// </summary>
-internal static class RulesScenes
+internal static class PopUpScenes
 {
     public const float Countdown = 90f;
 

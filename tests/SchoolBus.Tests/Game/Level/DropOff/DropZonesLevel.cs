@@ -6,12 +6,12 @@ using SchoolBus.Game.Level.Data;
 namespace SchoolBus.Tests.Game.Level.DropOff;
 
 /// <summary>Drop-off zones 40 m apart along x = 0, heading north, and a bus the test places by hand.</summary>
-internal static class DropSetup
+internal static class DropZonesLevel
 {
     public static DropZoneData Zone(string id, DropZoneKind kind, float z) => new(id, kind, 0, z, 4, 6, 0);
 
-    public static RulesScene Open(int level, IReadOnlyList<DropZoneData> zones, Action<SchoolBus.Engine.Storage.Preferences>? prefs = null) =>
-        RulesScene.Open(
+    public static HandMadeLevel Open(int level, IReadOnlyList<DropZoneData> zones, Action<SchoolBus.Engine.Storage.Preferences>? prefs = null) =>
+        HandMadeLevel.Open(
             (scene, _) =>
             {
                 var rig = new RulesRig { CarCamera = scene.Find("Main Camera"), Buttons = scene.Find("Buttons"), DressChildren = false };
@@ -35,8 +35,8 @@ internal static class DropSetup
             kinematicBus: true);
 
     /// <summary>Puts the bus front (its "FrontCheck" box) in the middle of the zone at <paramref name="z"/>.</summary>
-    public static void FrontAt(this RulesScene world, float z) => world.Bus.transform.position = new Vector3(0, 0, z - 5f);
+    public static void FrontAt(this HandMadeLevel world, float z) => world.Bus.transform.position = new Vector3(0, 0, z - 5f);
 
     /// <summary>Puts the bus well clear of every zone.</summary>
-    public static void Away(this RulesScene world, float zoneZ) => world.Bus.transform.position = new Vector3(0, 0, zoneZ - 20f);
+    public static void Away(this HandMadeLevel world, float zoneZ) => world.Bus.transform.position = new Vector3(0, 0, zoneZ - 20f);
 }
