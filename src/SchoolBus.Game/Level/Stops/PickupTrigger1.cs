@@ -34,7 +34,6 @@ public sealed class PickupTrigger1 : Component
     {
         carCamera ??= SceneLookups.CameraManagerObject(Game);
 
-
         // Only the group its walkers show again; the arrow and wheel groups are left to scene data.
         ButtonsObj ??= Game.Find(ControlGroups.Buttons);
     }

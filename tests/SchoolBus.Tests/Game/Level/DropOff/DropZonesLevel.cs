@@ -1,5 +1,6 @@
 using System.Numerics;
 using SchoolBus.Engine.Physics;
+using SchoolBus.Game.Core;
 using SchoolBus.Game.Level.Build;
 using SchoolBus.Game.Level.Data;
 
@@ -14,7 +15,7 @@ internal static class DropZonesLevel
         HandMadeLevel.Open(
             (scene, _) =>
             {
-                var rig = new RulesRig { CarCamera = scene.Find("Main Camera"), Buttons = scene.Find("Buttons"), DressChildren = false };
+                var rig = new RulesRig { CarCamera = scene.Find(ObjectNames.MainCamera), Buttons = scene.Find(ControlGroups.Buttons), DressChildren = false };
                 foreach (var zone in zones)
                 {
                     var go = scene.Create("DropZone_" + zone.Id);
@@ -28,7 +29,7 @@ internal static class DropZonesLevel
             },
             store =>
             {
-                store.SetInt("SelectedLevel", level);
+                store.SetInt(PrefKeys.SelectedLevel, level);
                 prefs?.Invoke(store);
             },
             new Vector3(0, 0, -100),

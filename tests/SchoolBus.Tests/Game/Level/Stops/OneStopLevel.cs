@@ -1,6 +1,7 @@
 using System.Numerics;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Game.Art.Models;
+using SchoolBus.Game.Core;
 using SchoolBus.Game.Level.Build;
 using SchoolBus.Game.Level.Data;
 
@@ -49,8 +50,8 @@ internal static class OneStopLevel
                 var marker = scene.Create("StopMarker_s1");
                 var rig = new RulesRig
                 {
-                    CarCamera = scene.Find("Main Camera"),
-                    Buttons = scene.Find("Buttons"),
+                    CarCamera = scene.Find(ObjectNames.MainCamera),
+                    Buttons = scene.Find(ControlGroups.Buttons),
                     Buses = infos,
                     DressChildren = models,
                 };
@@ -59,7 +60,7 @@ internal static class OneStopLevel
             },
             store =>
             {
-                store.SetInt("SelectedBusNo", bus);
+                store.SetInt(PrefKeys.SelectedBusNo, bus);
                 prefs?.Invoke(store);
             },
             BusStart);
