@@ -67,7 +67,7 @@ public sealed class ChildrenManager1 : Component
             var child = activechilds[f];
             if (child.GetComponent<Animator>() is { } anim)
             {
-                anim.SetBool("walk", true);
+                anim.SetBool(PersonPose.WalkParameter, true);
                 anim.speed = 1.6f;
             }
 
@@ -79,7 +79,7 @@ public sealed class ChildrenManager1 : Component
             }
 
             yield return Wait.Seconds(0.4f);
-            child.SendMessage("EnterIntoBus");
+            child.SendMessage(nameof(ChildrenTest.EnterIntoBus));
         }
     }
 }

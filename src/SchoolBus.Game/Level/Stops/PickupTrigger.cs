@@ -84,7 +84,7 @@ public sealed class PickupTrigger : Component, IBusDoors
         if (!onetimecheck)
         {
             onetimecheck = true;
-            transform.Parent?.gameObject.SendMessage("MoveTowardsBus");
+            transform.Parent?.gameObject.SendMessage(nameof(ChildrenManager.MoveTowardsBus));
             Destroy(gameObject);
         }
 

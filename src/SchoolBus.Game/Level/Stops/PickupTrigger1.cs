@@ -48,7 +48,7 @@ public sealed class PickupTrigger1 : Component
         if (!onetimecheck)
         {
             onetimecheck = true;
-            transform.Parent?.gameObject.SendMessage("MoveTowardsBus");
+            transform.Parent?.gameObject.SendMessage(nameof(ChildrenManager.MoveTowardsBus));
             Destroy(gameObject);
         }
 

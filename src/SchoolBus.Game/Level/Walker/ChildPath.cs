@@ -73,7 +73,7 @@ internal static class ChildPath
             }
 
             yield return Wait.Seconds(0.3f * newpoints.Count);
-            anim?.SetBool("walk", true);
+            anim?.SetBool(PersonPose.WalkParameter, true);
             game.Log.Write("here add child photos clicking and random animations");
         }
     }

@@ -112,8 +112,8 @@ public sealed class ChildrenTest : Component, IBusDoors
         yield return null;
         if (path > 0)
         {
-            anim?.SetBool("walk", false);
-            anim?.SetTrigger("sit");
+            anim?.SetBool(PersonPose.WalkParameter, false);
+            anim?.SetTrigger(PersonPose.SitTrigger);
             yield return null;
         }
 

@@ -68,7 +68,7 @@ public sealed class ChildrenTest1 : Component
         var path = points.Count;
         if (anim != null)
         {
-            anim.SetBool("walk", true);
+            anim.SetBool(PersonPose.WalkParameter, true);
             anim.speed = 1f;
         }
 
@@ -101,8 +101,8 @@ public sealed class ChildrenTest1 : Component
             yield return Wait.Seconds(StepWait);
         }
 
-        anim?.SetBool("walk", false);
-        anim?.SetTrigger("sit");
+        anim?.SetBool(PersonPose.WalkParameter, false);
+        anim?.SetTrigger(PersonPose.SitTrigger);
         yield return Wait.Seconds(SitWait);
 
         // The walks aimed at where the seat was; if the bus crept on meanwhile the child still ends on its seat.
