@@ -1,4 +1,5 @@
 using SchoolBus.Engine.Scripting;
+using SchoolBus.Game.Level.Data;
 
 namespace SchoolBus.Bench;
 
@@ -7,12 +8,7 @@ internal static class LevelsBench
 {
     public static void Run(string dataDir)
     {
-        var names = new List<string> { "IntroLevel" };
-        for (var n = 1; n <= 30; n++)
-        {
-            names.Add($"Level{n}");
-        }
-
+        var names = LevelNames.All;
         BenchReport.Heading("every level driven headless by the autopilot");
         Console.WriteLine($"{"level",-12} {"frames",8} {"sim s/real s",13} {"B/frame",10} {"p99 ms",8}  result");
         double allFrames = 0, allMs = 0, allBytes = 0;

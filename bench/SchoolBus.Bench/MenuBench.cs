@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using SchoolBus.Desktop;
 using SchoolBus.Engine;
+using SchoolBus.Game.Core;
 
 namespace SchoolBus.Bench;
 
@@ -31,8 +32,8 @@ internal static class MenuBench
         frames += Click(game, "ClaimBtn");
         frames += RunUntil(game, () => Tappable(game, "USA"), 60 * 30);
         frames += Click(game, "USA");
-        frames += RunUntil(game, () => game.Scenes.Active.name == "Menu", 60 * 10);
-        if (game.Scenes.Active.name != "Menu")
+        frames += RunUntil(game, () => game.Scenes.Active.name == SceneNames.Menu, 60 * 10);
+        if (game.Scenes.Active.name != SceneNames.Menu)
         {
             throw new InvalidOperationException($"The road to the menu stopped in '{game.Scenes.Active.name}'.");
         }

@@ -187,7 +187,7 @@ public sealed class WorldRenderer : IDisposable
                     }
 
                     break;
-                case Camera { enabled: true } c when camera == null && go.tag == "MainCamera":
+                case Camera { enabled: true } c when camera == null && go.tag == Camera.MainCameraTag:
                     camera = c;
                     break;
                 case Light { enabled: true, type: LightType.Directional } l when sun == null:

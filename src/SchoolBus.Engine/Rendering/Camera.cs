@@ -18,14 +18,17 @@ public sealed class Camera : Component
 
     public Rgba background { get; set; } = Rgba.Hex("#87CEEB");
 
-    /// <summary>The camera the world is drawn from; the first enabled one tagged "MainCamera".</summary>
+    /// <summary>The tag of the camera the world is drawn from.</summary>
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>The camera the world is drawn from; the first enabled one tagged <see cref="MainCameraTag"/>.</summary>
     public static Camera? Main(GameRun game)
     {
         foreach (var scene in game.OpenScenes)
         {
             foreach (var go in scene.AllObjects())
             {
-                if (go.tag == "MainCamera" && go.activeInHierarchy && go.GetComponent<Camera>() is { enabled: true } cam)
+                if (go.tag == MainCameraTag && go.activeInHierarchy && go.GetComponent<Camera>() is { enabled: true } cam)
                 {
                     return cam;
                 }

@@ -10,9 +10,9 @@ namespace SchoolBus.Engine.Vehicles;
 internal sealed class BusLamps
 {
     private const int Buses = 8;
-    private readonly string[] leftNames = Names("IndicatorLeftBus");
-    private readonly string[] rightNames = Names("IndicatorRightBus");
-    private readonly string[] headNames = Names("BlobLightProjectorBus");
+    private readonly string[] leftNames = Names(BusLampNames.IndicatorLeft);
+    private readonly string[] rightNames = Names(BusLampNames.IndicatorRight);
+    private readonly string[] headNames = Names(BusLampNames.HeadLights);
 
     private readonly CarController owner;
     private int busNo;
@@ -94,7 +94,7 @@ internal sealed class BusLamps
         var names = new string[Buses];
         for (var i = 0; i < Buses; i++)
         {
-            names[i] = prefix + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            names[i] = BusLampNames.Of(prefix, i + 1);
         }
 
         return names;

@@ -16,7 +16,7 @@ internal static class CameraMusic
         var source = camera.GetComponent<AudioSource>() ?? camera.gameObject.AddComponent<AudioSource>();
         source.clip = music;
         source.loop = true;
-        if (camera.Game.Prefs.GetInt(CarController.MusicOnKey) == 0)
+        if (camera.Game.Prefs.GetInt(VehicleKeys.MusicOn) == 0)
         {
             source.Play();
         }

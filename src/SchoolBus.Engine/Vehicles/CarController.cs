@@ -18,12 +18,6 @@ namespace SchoolBus.Engine.Vehicles;
 /// </remarks>
 public sealed class CarController : Component
 {
-    public const string DriveModeKey = "DriveMode";
-    public const string CanShowSteeringWheelKey = "CanShowSteeringWheel";
-    public const string ControltypeSelectedKey = "ControltypeSelected";
-    public const string MusicOnKey = "MusicOn";
-    public const string SelectedBusNoKey = "SelectedBusNo";
-
     /// <summary>Below this forward speed (m/s) the reverse gear may go in.</summary>
     public const float ReverseEngageSpeed = 1f;
 
@@ -115,10 +109,10 @@ public sealed class CarController : Component
     public int CountForIndi { get; private set; }
 
     /// <summary>The selected bus, whose lamps this controller switches.</summary>
-    public int BusNumber => Game.Prefs.GetInt(SelectedBusNoKey, 1);
+    public int BusNumber => Game.Prefs.GetInt(VehicleKeys.SelectedBusNo, 1);
 
     /// <summary>Whether the on-screen steering wheel is drawn (and the arrow buttons hidden).</summary>
-    public bool SteeringWheelShown => UseSteeringWheel && MobileControls && Game.Prefs.GetInt(CanShowSteeringWheelKey) == 1;
+    public bool SteeringWheelShown => UseSteeringWheel && MobileControls && Game.Prefs.GetInt(VehicleKeys.CanShowSteeringWheel) == 1;
 
     public bool ArrowButtonsShown => MobileControls && !SteeringWheelShown;
 
@@ -126,9 +120,9 @@ public sealed class CarController : Component
     public Vector3 Heading => Flat(transform.forward);
 
     /// <summary>A bus without a stored "DriveMode" drives forward.</summary>
-    private int DriveMode => Game.Prefs.GetInt(DriveModeKey, 1);
+    private int DriveMode => Game.Prefs.GetInt(VehicleKeys.DriveMode, 1);
 
-    private bool SoundsOn => Game.Prefs.GetInt(MusicOnKey) == 0;
+    private bool SoundsOn => Game.Prefs.GetInt(VehicleKeys.MusicOn) == 0;
 
     public void SetLeftIndicator(bool on)
     {
@@ -185,12 +179,12 @@ public sealed class CarController : Component
     public void Horn() => sounds?.Play(VehicleSounds.Horn);
 
     /// <summary>The drive/reverse switch: flips "DriveMode", which the controller reads every frame.</summary>
-    public void ToggleDriveMode() => Game.Prefs.SetInt(DriveModeKey, DriveMode == 1 ? 0 : 1);
+    public void ToggleDriveMode() => Game.Prefs.SetInt(VehicleKeys.DriveMode, DriveMode == 1 ? 0 : 1);
 
     protected internal override void Awake()
     {
         // The menu's steering choice reaches the level: 2 is the wheel, anything else the arrows.
-        UseSteeringWheel = Game.Prefs.GetInt(ControltypeSelectedKey, 1) == 2;
+        UseSteeringWheel = Game.Prefs.GetInt(VehicleKeys.ControltypeSelected, 1) == 2;
         body = GetComponent<Rigidbody>() ?? gameObject.AddComponent<Rigidbody>();
         body.mass = Settings.Mass;
         lamps = new BusLamps(this);

@@ -154,7 +154,7 @@ public sealed class RouteAutopilot : IAutopilot
             waitStartedUnscaled = start;
         }
 
-        game.Prefs.SetInt(CarController.DriveModeKey, 1);
+        game.Prefs.SetInt(VehicleKeys.DriveMode, 1);
         try
         {
             while (!Finished)

@@ -5,11 +5,11 @@ namespace SchoolBus.Engine.Vehicles;
 /// <summary>The bus's engine loop and its effect voices, on two child objects of the bus.</summary>
 internal sealed class VehicleSounds
 {
-    public const string Engine = "sfx/engine";
-    public const string Brake = "sfx/brake";
-    public const string Skid = "sfx/skid";
-    public const string Crash = "sfx/crash";
-    public const string Horn = "sfx/horn";
+    public const string Engine = VehicleSoundIds.Engine;
+    public const string Brake = VehicleSoundIds.Brake;
+    public const string Skid = VehicleSoundIds.Skid;
+    public const string Crash = VehicleSoundIds.Crash;
+    public const string Horn = VehicleSoundIds.Horn;
 
     private const float SkidPause = 1.2f;
 

@@ -1,3 +1,5 @@
+using SchoolBus.Engine.Vehicles;
+
 namespace SchoolBus.Game.Core;
 
 /// <summary>The preferences keys: the contract between every screen and level of the game.</summary>
@@ -7,22 +9,21 @@ public static class PrefKeys
     public const string SelectedLevel = "SelectedLevel";
     public const string TotalCoins = "TotalCoins";
     public const string IntroLevelIsDone = "IntroLevelIsDone";
-    public const string SelectedBusNo = "SelectedBusNo";
+    public const string SelectedBusNo = VehicleKeys.SelectedBusNo;
     public const string SelectedLanguage = "SelectedLanguage";
-    public const string MusicOn = "MusicOn";
+    public const string MusicOn = VehicleKeys.MusicOn;
     public const string SoundOn = "SoundOn";
     public const string Music = "music";
     public const string Sound = "sound";
     public const string InitialPrefs = "InitialPrefs";
-    public const string ControltypeSelected = "ControltypeSelected";
+    public const string ControltypeSelected = VehicleKeys.ControltypeSelected;
     public const string EnableFullScreen = "EnableFullScreen";
     public const string CanLevelFail = "CanLevelFail";
     public const string LevelFailCond = "LevelFailCond";
     public const string CanClickPause = "CanClickPause";
-    public const string DriveMode = "DriveMode";
-    public const string CanShowSteeringWheel = "CanShowSteeringWheel";
+    public const string DriveMode = VehicleKeys.DriveMode;
+    public const string CanShowSteeringWheel = VehicleKeys.CanShowSteeringWheel;
     public const string CanCallLevelComp = "CanCallLevelComp";
-    public const string PauseClick = "PauseClick";
     public const string TimePopup = "TimePopup";
     public const string TaskPref = "TaskPref";
     public const string CameraPopUp = "CameraPopUp";

@@ -11,8 +11,14 @@ public static class SceneNames
     public const string LevelSelection = "LevelSelection";
     public const string Loading = "Loading";
     public const string IntroLevel = "IntroLevel";
+
+    /// <summary>The first numbered level, which alone has the task, timer and camera pop-ups.</summary>
+    public const string Level1 = LevelPrefix + "1";
     public const string LevelComplete = "LevelComplete";
     public const string LevelFailed = "LevelFailed";
 
-    public static string Level(int number) => "Level" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>A numbered level's scene is this followed by its number in decimal.</summary>
+    public const string LevelPrefix = "Level";
+
+    public static string Level(int number) => LevelPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

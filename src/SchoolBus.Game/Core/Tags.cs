@@ -1,3 +1,5 @@
+using SchoolBus.Engine.Rendering;
+
 namespace SchoolBus.Game.Core;
 
 /// <summary>The object tags the components of a level look for: the contract between them, spelt once.</summary>
@@ -11,4 +13,7 @@ public static class Tags
 
     /// <summary>Anything that costs the bus a heart when it hits it: traffic and obstacles.</summary>
     public const string Enemy = "Enemy";
+
+    /// <summary>The camera the world is drawn from.</summary>
+    public const string MainCamera = Camera.MainCameraTag;
 }

@@ -8,15 +8,6 @@ namespace SchoolBus.Game.Level;
 /// <summary>Name and kind look-ups the stop and drop-off components make when their references are empty.</summary>
 internal static class SceneLookups
 {
-    /// <summary>The driving controls group that the level's scene data hands the stops and zones.</summary>
-    public const string Buttons = "Buttons";
-    public const string Buttons1 = "Buttons1";
-    public const string Buttons2 = "Buttons2";
-    public const string BusTrigger = "bustrigger";
-    public const string PlayerTag = "Player";
-    public const string FrontCheckTag = "FrontCheck";
-    public const string LevelComplete = "LevelComplete";
-
     /// <summary>The object carrying the level's camera manager, or null in a scene without one.</summary>
     public static GameObject? CameraManagerObject(GameRun game)
     {

@@ -4,6 +4,7 @@ using SchoolBus.Engine.Rendering;
 using SchoolBus.Engine.Rendering.ThreeD;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Vehicles;
+using SchoolBus.Game.Core;
 using static SchoolBus.Game.Art.Models.ModelParts;
 
 namespace SchoolBus.Game.Art.Models;
@@ -56,6 +57,9 @@ internal sealed partial class BusBuilder
         return b.Build();
     }
 
+    /// <summary>"Bus" + N + "Door" + k, as the stops' door fields are named; bus 1's one door is plain "BusDoor1".</summary>
+    private string DoorName(int k) => S.Number == 1 ? "BusDoor" + k.ToString(CultureInfo.InvariantCulture) : "Bus" + N + "Door" + k.ToString(CultureInfo.InvariantCulture);
+
     public void Doors(GameObject root, BusModelInfo info, Material[] bodyMaterials)
     {
         var tinted = BusPaints.IsTinted(S.Number);
@@ -64,7 +68,7 @@ internal sealed partial class BusBuilder
         for (var k = 0; k < S.Doors.Length; k++)
         {
             var (z, width) = S.Doors[k];
-            var door = Node(root, "Bus" + N + "Door" + (k + 1).ToString(CultureInfo.InvariantCulture), new(Hw, 0, z));
+            var door = Node(root, DoorName(k + 1), new(Hw, 0, z));
             var animator = door.AddComponent<Animator>();
             animator.enabled = false;
             var motion = door.AddComponent<DoorMotion>();
@@ -112,8 +116,8 @@ internal sealed partial class BusBuilder
     public void Lamps(GameObject root, BusModelInfo info, Vector3 frontLamp, Vector3 headLamp)
     {
         var rearLamp = new Vector3(Hw - 0.12f, 1.25f, S.RearZ - 0.03f);
-        info.LeftIndicator = Indicator(root, "IndicatorLeftBus" + N, -1, frontLamp, rearLamp);
-        info.RightIndicator = Indicator(root, "IndicatorRightBus" + N, 1, frontLamp, rearLamp);
+        info.LeftIndicator = Indicator(root, ObjectNames.IndicatorLeftBus(S.Number), -1, frontLamp, rearLamp);
+        info.RightIndicator = Indicator(root, ObjectNames.IndicatorRightBus(S.Number), 1, frontLamp, rearLamp);
 
         var b = new MeshBuilder("head lights");
         foreach (var side in new[] { -1f, 1f })
@@ -129,7 +133,7 @@ internal sealed partial class BusBuilder
             }
         }
 
-        var lights = Show(Node(root, "BlobLightProjectorBus" + N, Vector3.Zero), b.Build(), new Material("HeadLight", Rgba.Hex("#FFF4C2")) { emissive = true });
+        var lights = Show(Node(root, ObjectNames.BlobLightProjectorBus(S.Number), Vector3.Zero), b.Build(), new Material("HeadLight", Rgba.Hex("#FFF4C2")) { emissive = true });
         lights.SetActive(false);
         info.HeadLights = lights;
     }
@@ -158,9 +162,9 @@ internal sealed partial class BusBuilder
     public void Points(GameObject root, BusModelInfo info)
     {
         var (doorZ, _) = S.Doors[0];
-        info.BusTrigger = Node(root, "bustrigger", new(Hw + 0.8f, 0, doorZ), Orientation.Look(-Vector3.UnitX)).transform;
-        var front = Node(root, "FrontCheck", new(0, 1.0f, S.FrontZ + 0.1f));
-        front.tag = "FrontCheck";
+        info.BusTrigger = Node(root, ObjectNames.BusTrigger, new(Hw + 0.8f, 0, doorZ), Orientation.Look(-Vector3.UnitX)).transform;
+        var front = Node(root, ObjectNames.FrontCheck, new(0, 1.0f, S.FrontZ + 0.1f));
+        front.tag = Tags.FrontCheck;
         info.FrontCheck = front.transform;
 
         Marker(root, CameraManager.WheelMarkerName, new(Hw + 1.1f, 1.1f, S.Axles.Max() + 2.2f), new(Hw - 0.2f, 0.7f, S.RearZ + 2));

@@ -10,7 +10,7 @@ namespace SchoolBus.Game.Art.Models;
 /// The eight bus models. Each is built inactive under the given parent, facing +z with its
 /// origin on the ground under its middle, in colour 1, with a <see cref="BusModelInfo"/> on its
 /// root. Names in the model: "Bus" + N (root), "Bus" + N + "Body" (the painted renderer),
-/// "Bus" + N + "Door" + k (door animators), "IndicatorLeftBus" + N, "IndicatorRightBus" + N,
+/// "Bus" + N + "Door" + k (door animators; bus 1: "BusDoor1"), "IndicatorLeftBus" + N, "IndicatorRightBus" + N,
 /// "BlobLightProjectorBus" + N, "bustrigger", "FrontCheck" and the camera view points.
 /// </summary>
 public static class BusModels

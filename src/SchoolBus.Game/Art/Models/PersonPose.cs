@@ -10,6 +10,11 @@ namespace SchoolBus.Game.Art.Models;
 /// </summary>
 public sealed class PersonPose : Component
 {
+    public const string WalkParameter = "walk";
+    public const string SitTrigger = "sit";
+    public const string PresentParameter = "Present";
+    public const string ToGoAnimParameter = "ToGoAnim";
+
     private const float StrideRate = 9f;
     private Animator? animator;
     private Vector3 last;
@@ -53,8 +58,8 @@ public sealed class PersonPose : Component
         var now = transform.position;
         var moved = Vector3.Distance(now, last);
         last = now;
-        var asked = animator != null && (animator.GetBool("walk") || animator.GetInteger("Present") == 1);
-        if (animator != null && animator.ConsumeTrigger("sit"))
+        var asked = animator != null && (animator.GetBool(WalkParameter) || animator.GetInteger(PresentParameter) == 1);
+        if (animator != null && animator.ConsumeTrigger(SitTrigger))
         {
             Sitting = true;
         }
@@ -65,7 +70,7 @@ public sealed class PersonPose : Component
 
         // Being carried in a seat is not walking; a glide along the ground is.
         Walking = !Sitting && (asked || (dt > 0 && moved / dt > 0.3f));
-        Cheering = !Walking && !Sitting && animator != null && animator.GetInteger("ToGoAnim") != 0;
+        Cheering = !Walking && !Sitting && animator != null && animator.GetInteger(ToGoAnimParameter) != 0;
         var rate = animator?.speed ?? 1f;
         if (Walking)
         {

@@ -1,3 +1,5 @@
+using SchoolBus.Engine.Vehicles;
+
 namespace SchoolBus.Game.Art.Sounds;
 
 /// <summary>Clip ids of the sounds <see cref="GameSounds"/> synthesises.</summary>
@@ -19,16 +21,15 @@ public static class SoundIds
 
     public const string LevelMusic = "music/level";
 
-    /// <summary>The bus engine's hum; loops.</summary>
-    public const string Engine = "sfx/engine";
+    public const string Engine = VehicleSoundIds.Engine;
 
-    public const string Brake = "sfx/brake";
+    public const string Brake = VehicleSoundIds.Brake;
 
-    public const string Skid = "sfx/skid";
+    public const string Skid = VehicleSoundIds.Skid;
 
-    public const string Crash = "sfx/crash";
+    public const string Crash = VehicleSoundIds.Crash;
 
-    public const string Horn = "sfx/horn";
+    public const string Horn = VehicleSoundIds.Horn;
 
     /// <summary>The extra horn voice of the tutorial level.</summary>
     public const string HornToot = "sfx/horn-toot";

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Vehicles;
+using SchoolBus.Game.Core;
 
 namespace SchoolBus.Game.Level.Ambient;
 
@@ -10,7 +11,6 @@ namespace SchoolBus.Game.Level.Ambient;
 /// </summary>
 public sealed class BirdAiContriller : Component
 {
-    public const string SelectedBusNoKey = "SelectedBusNo";
 
     /// <summary>The bus must be this close for the bird to fly on.</summary>
     public const float BusNear = 15f;
@@ -84,7 +84,7 @@ public sealed class BirdAiContriller : Component
     /// <summary>The bus in "SelectedBusNo"; with no list of buses, the bus being driven.</summary>
     private GameObject? SelectedBus()
     {
-        var index = Game.Prefs.GetInt(SelectedBusNoKey, 1) - 1;
+        var index = Game.Prefs.GetInt(PrefKeys.SelectedBusNo, 1) - 1;
         if (index >= 0 && index < Buses.Count && Buses[index] != null)
         {
             return Buses[index];

@@ -6,6 +6,7 @@ using SchoolBus.Engine.Rendering.ThreeD;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Game.Art.Meshes;
 using SchoolBus.Game.Art.Models;
+using SchoolBus.Game.Core;
 using SchoolBus.Game.Level.Ambient;
 using SchoolBus.Game.Level.Data;
 
@@ -53,7 +54,7 @@ public static class AmbientBuilder
             for (var k = 0; k < entry.Cars; k++)
             {
                 var go = parent.CreateChild(CarName(l, k));
-                go.tag = LevelPropsBuilder.EnemyTag;
+                go.tag = Tags.Enemy;
                 var n = (l * 3) + k;
                 var kind = Kinds[n % Kinds.Count];
                 CarModels.Build(go.transform, kind, kind == CarKind.Taxi ? Rgba.Hex("#FFC41F") : CarPaints[n % CarPaints.Count]);

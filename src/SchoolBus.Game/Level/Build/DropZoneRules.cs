@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using SchoolBus.Engine.Physics;
 using SchoolBus.Engine.Rendering.ThreeD;
@@ -13,6 +12,9 @@ namespace SchoolBus.Game.Level.Build;
 public static class DropZoneRules
 {
     public const int ChildrenShown = 3;
+
+    /// <summary>The children shown at an intermediate zone, named after the zone's fields that hold them.</summary>
+    public static readonly IReadOnlyList<string> ChildNames = [nameof(DropCheck1.Child1), nameof(DropCheck1.Child2), nameof(DropCheck1.Child3)];
 
     /// <summary>
     /// Adds the zone's rules to <paramref name="zoneObject"/> (placed at the zone, with its trigger box; one is added
@@ -60,7 +62,7 @@ public static class DropZoneRules
         var result = new GameObject[ChildrenShown];
         for (var i = 0; i < ChildrenShown; i++)
         {
-            var name = "DropKid_" + zone.Id + "_" + (i + 1).ToString(CultureInfo.InvariantCulture);
+            var name = ChildNames[i];
             var start = zone.Position + (right * 3.8f) - (forward * (1f + (i * 0.8f)));
             var goal = zone.Position + (right * (4.6f + (i * 0.5f))) - (forward * (8f + (i * 1.3f)));
             var child = rig.DressChildren ? PeopleModels.Child(zoneObject.transform, firstLook + (i * 3) + 1) : zoneObject.CreateChild(name);

@@ -3,6 +3,7 @@ using System.Numerics;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.UI;
 using SchoolBus.Game.Art;
+using SchoolBus.Game.Core;
 using SchoolBus.Game.Scenes;
 
 namespace SchoolBus.Game.Level.Build;
@@ -23,7 +24,7 @@ public static class HeartsHud
         {
             var at = firstHeart + new Vector2((n - 1) * spacing, 0);
             Widgets.Image(parent, "HeartSlot" + n.ToString(CultureInfo.InvariantCulture), RulesArt.HeartEmpty, anchor, at, HeartSize).raycastTarget = false;
-            var heart = Widgets.Image(parent, "Health" + n.ToString(CultureInfo.InvariantCulture), RulesArt.Heart, anchor, at, HeartSize);
+            var heart = Widgets.Image(parent, ObjectNames.Health(n), RulesArt.Heart, anchor, at, HeartSize);
             heart.raycastTarget = false;
             hearts[n - 1] = heart.gameObject;
         }

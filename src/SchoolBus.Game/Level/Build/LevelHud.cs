@@ -6,6 +6,7 @@ using SchoolBus.Engine.UI;
 using SchoolBus.Engine.Vehicles;
 using SchoolBus.Game.Art;
 using SchoolBus.Game.Art.Sounds;
+using SchoolBus.Game.Core;
 using SchoolBus.Game.Level.Controls;
 using SchoolBus.Game.Scenes;
 
@@ -18,10 +19,6 @@ namespace SchoolBus.Game.Level.Build;
 /// </summary>
 internal static class LevelHud
 {
-    public const string DrivingGroup = "Buttons";
-    public const string ArrowGroup = "Buttons1";
-    public const string WheelGroup = "Buttons2";
-
     private static readonly Vector2 SwitchSize = new(108, 108);
 
     /// <summary>Fills <paramref name="canvas"/> (a root created first, so its controller wakes before the bus).</summary>
@@ -50,31 +47,31 @@ internal static class LevelHud
 
     private static void BuildDrivingGroup(Transform root, InGameUiController ui, DrivingControls controls)
     {
-        var group = Widgets.Fill(root, DrivingGroup).transform;
+        var group = Widgets.Fill(root, ControlGroups.Buttons).transform;
 
         controls.Gas = Hold(group, "Gas", LevelArt.PedalGas, Widgets.BottomRight, new Vector2(-105, 150), new Vector2(140, 230));
         controls.Brake = Hold(group, "Brake", LevelArt.PedalBrake, Widgets.BottomRight, new Vector2(-270, 125), new Vector2(150, 180));
 
-        (ui.GreenDrive, ui.RedDrive) = Switch(group, "DriveActiv", LevelArt.DriveOn, LevelArt.DriveOff, Widgets.BottomRight, new Vector2(-105, 340), ui);
-        (ui.GreenRev, ui.RedRev) = Switch(group, "RevActiv", LevelArt.ReverseOn, LevelArt.ReverseOff, Widgets.BottomRight, new Vector2(-270, 340), ui);
+        (ui.GreenDrive, ui.RedDrive) = Switch(group, "DriveActiv", (nameof(ui.GreenDrive), LevelArt.DriveOn), (nameof(ui.RedDrive), LevelArt.DriveOff), Widgets.BottomRight, new Vector2(-105, 340), ui);
+        (ui.GreenRev, ui.RedRev) = Switch(group, "RevActiv", (nameof(ui.GreenRev), LevelArt.ReverseOn), (nameof(ui.RedRev), LevelArt.ReverseOff), Widgets.BottomRight, new Vector2(-270, 340), ui);
 
-        (ui.LeftIndicatorOn, ui.LeftIndicatorOff) = Switch(group, "Lefti", LevelArt.IndicatorLeftOn, LevelArt.IndicatorLeftOff, Widgets.Bottom, new Vector2(-205, 72), ui);
-        (ui.LightOn, ui.LightOff) = Switch(group, "Light", LevelArt.LightOn, LevelArt.LightOff, Widgets.Bottom, new Vector2(-70, 72), ui);
+        (ui.LeftIndicatorOn, ui.LeftIndicatorOff) = Switch(group, "Lefti", (nameof(ui.LeftIndicatorOn), LevelArt.IndicatorLeftOn), (nameof(ui.LeftIndicatorOff), LevelArt.IndicatorLeftOff), Widgets.Bottom, new Vector2(-205, 72), ui);
+        (ui.LightOn, ui.LightOff) = Switch(group, "Light", (nameof(ui.LightOn), LevelArt.LightOn), (nameof(ui.LightOff), LevelArt.LightOff), Widgets.Bottom, new Vector2(-70, 72), ui);
         var horn = Widgets.Button(group, "Horn", "Horn", LevelArt.Horn, Widgets.Bottom, new Vector2(70, 72), SwitchSize, ui.NewBtnActions);
         horn.GetComponent<Image>()!.preserveAspect = true;
-        (ui.RightIndicatorOn, ui.RightIndicatorOff) = Switch(group, "Righti", LevelArt.IndicatorRightOn, LevelArt.IndicatorRightOff, Widgets.Bottom, new Vector2(205, 72), ui);
+        (ui.RightIndicatorOn, ui.RightIndicatorOff) = Switch(group, "Righti", (nameof(ui.RightIndicatorOn), LevelArt.IndicatorRightOn), (nameof(ui.RightIndicatorOff), LevelArt.IndicatorRightOff), Widgets.Bottom, new Vector2(205, 72), ui);
     }
 
     /// <summary>"Buttons1" holds the arrows and "Buttons2" the wheel; only one of them shows at a time.</summary>
     private static void BuildSteering(Transform root, DrivingControls controls)
     {
-        var arrowGroup = Widgets.Fill(root, ArrowGroup).transform;
+        var arrowGroup = Widgets.Fill(root, ControlGroups.Buttons1).transform;
         var arrows = Widgets.Fill(arrowGroup, "Arrows");
         controls.Arrows = arrows;
         controls.SteerLeft = Hold(arrows.transform, "SteerLeft", LevelArt.ArrowLeft, Widgets.BottomLeft, new Vector2(100, 115), new Vector2(150, 150));
         controls.SteerRight = Hold(arrows.transform, "SteerRight", LevelArt.ArrowRight, Widgets.BottomLeft, new Vector2(265, 115), new Vector2(150, 150));
 
-        var wheelGroup = Widgets.Fill(root, WheelGroup).transform;
+        var wheelGroup = Widgets.Fill(root, ControlGroups.Buttons2).transform;
         var wheel = Widgets.Image(wheelGroup, "SteeringWheel", LevelArt.Wheel, Widgets.BottomLeft, new Vector2(175, 170), new Vector2(270, 270));
         wheel.raycastTarget = true;
         controls.WheelObj = wheel.gameObject;
@@ -107,7 +104,7 @@ internal static class LevelHud
     /// <summary>"Loadingpage": covers the level while it starts and while Home or Retry leaves it.</summary>
     private static void BuildLoadingPage(Transform root)
     {
-        var page = Widgets.Fill(root, InGameUiController.LoadingPageName);
+        var page = Widgets.Fill(root, ObjectNames.LoadingPage);
         Widgets.Backdrop(page.transform, "Meadow", CoreArt.Meadow);
         Widgets.Image(page.transform, "Bus", CoreArt.Bus, Widgets.Center, new Vector2(0, -40), new Vector2(420, 240)).raycastTarget = false;
     }
@@ -122,14 +119,14 @@ internal static class LevelHud
     private static Button Hold(Transform parent, string name, string sprite, Vector2 anchor, Vector2 at, Vector2 size) =>
         Widgets.Button(parent, name, name, sprite, anchor, at, size, null);
 
-    /// <summary>A switch named after its command, with its lit and unlit pictures as children.</summary>
-    private static (GameObject On, GameObject Off) Switch(Transform parent, string command, string lit, string unlit, Vector2 anchor, Vector2 at, InGameUiController ui)
+    /// <summary>A switch named after its command, with its lit and unlit pictures as children, each named after the controller's field that holds it.</summary>
+    private static (GameObject On, GameObject Off) Switch(Transform parent, string command, (string Name, string Sprite) lit, (string Name, string Sprite) unlit, Vector2 anchor, Vector2 at, InGameUiController ui)
     {
         var button = Widgets.Button(parent, command, command, CommonArt.White, anchor, at, SwitchSize, ui.NewBtnActions);
         button.GetComponent<Image>()!.color = Rgba.Clear;
-        var on = Widgets.Image(button.transform, command + "On", lit, Widgets.Center, Vector2.Zero, SwitchSize);
+        var on = Widgets.Image(button.transform, lit.Name, lit.Sprite, Widgets.Center, Vector2.Zero, SwitchSize);
         on.raycastTarget = false;
-        var off = Widgets.Image(button.transform, command + "Off", unlit, Widgets.Center, Vector2.Zero, SwitchSize);
+        var off = Widgets.Image(button.transform, unlit.Name, unlit.Sprite, Widgets.Center, Vector2.Zero, SwitchSize);
         off.raycastTarget = false;
         off.gameObject.SetActive(false);
         return (on.gameObject, off.gameObject);

@@ -5,8 +5,11 @@ using SchoolBus.Engine.Rendering;
 using SchoolBus.Engine.Rendering.ThreeD;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Game.Art.Meshes;
+using SchoolBus.Game.Core;
 using SchoolBus.Game.Level.Ambient;
 using SchoolBus.Game.Level.Data;
+using SchoolBus.Game.Level.DropOff;
+using SchoolBus.Game.Level.Stops;
 
 namespace SchoolBus.Game.Level.Build;
 
@@ -19,9 +22,14 @@ namespace SchoolBus.Game.Level.Build;
 public static class LevelPropsBuilder
 {
     public const string RootName = "LevelProps";
-    public const string EnemyTag = "Enemy";
     public const string TriggerName = "Trigger";
     public const string MarkerName = "Marker";
+
+    /// <summary>A stop's sign, named after the trigger's field that hides it when the bus arrives.</summary>
+    public const string StopMarkerName = nameof(PickupTrigger.BusStopobj);
+
+    /// <summary>A drop-off zone's arrow, named after the zone's field that removes it once the drop-off is counted.</summary>
+    public const string ZoneMarkerName = nameof(DropCheck.ColliderObj);
     public const string GuideArrowsName = "GuideArrows";
 
     /// <summary>Height of the stop and drop-off triggers, enough for any bus.</summary>
@@ -121,7 +129,7 @@ public static class LevelPropsBuilder
         box.size = new Vector3(StopTriggerWidth, TriggerHeight, StopTriggerLength);
         box.center = new Vector3(0, TriggerHeight / 2, 0);
 
-        var marker = Arrow(go, props.StopArrow, props.Arrows, MarkerName);
+        var marker = Arrow(go, props.StopArrow, props.Arrows, StopMarkerName);
         marker.transform.position = MeshKit.At(front - (Compass.Direction(heading) * 4f), ArrowHeight);
     }
 
@@ -135,7 +143,7 @@ public static class LevelPropsBuilder
         box.size = new Vector3(zone.Width, TriggerHeight, zone.Depth);
         box.center = new Vector3(0, TriggerHeight / 2, 0);
         TownKit.Static(go, "Paint", PropMeshes.DropZone(zone.Width, zone.Depth, zone.Kind == DropZoneKind.Final), props.Material);
-        var marker = Arrow(go, zone.Kind == DropZoneKind.Final ? props.FinalArrow : props.DropArrow, props.Arrows, MarkerName);
+        var marker = Arrow(go, zone.Kind == DropZoneKind.Final ? props.FinalArrow : props.DropArrow, props.Arrows, ZoneMarkerName);
         marker.transform.localPosition = new Vector3(0, ArrowHeight, 0);
     }
 
@@ -143,7 +151,7 @@ public static class LevelPropsBuilder
     {
         var cone = obstacle.Kind == ObstacleKind.Cone;
         var go = root.CreateChild((cone ? "Cone_" : "Barrier_") + index.ToString(CultureInfo.InvariantCulture));
-        go.tag = EnemyTag;
+        go.tag = Tags.Enemy;
         go.transform.localPosition = MeshKit.At(obstacle.Position);
         go.transform.localRotation = MeshKit.Yaw(obstacle.RotationDegrees);
         TownKit.Show(go, cone ? props.Cone : props.Barrier, props.Material, isStatic: true);

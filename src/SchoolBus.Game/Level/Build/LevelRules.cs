@@ -35,7 +35,7 @@ internal static class LevelRules
             }
 
             var trigger = stopObject.transform.Find(LevelPropsBuilder.TriggerName)?.gameObject;
-            var marker = stopObject.transform.Find(LevelPropsBuilder.MarkerName)?.gameObject;
+            var marker = stopObject.transform.Find(LevelPropsBuilder.StopMarkerName)?.gameObject;
             var manager = StopRules.Attach(stopObject, stop, rig, marker, trigger);
             var children = manager is ChildrenManager1 queued ? queued.children : ((ChildrenManager)manager).children;
             pilot.Halts[stop.Id] = (0, () => children.All(Boarded));
@@ -48,7 +48,7 @@ internal static class LevelRules
                 continue;
             }
 
-            var marker = zoneObject.transform.Find(LevelPropsBuilder.MarkerName)?.gameObject;
+            var marker = zoneObject.transform.Find(LevelPropsBuilder.ZoneMarkerName)?.gameObject;
             var check = DropZoneRules.Attach(zoneObject, zone, rig, marker);
             pilot.Halts[zone.Id] = check switch
             {

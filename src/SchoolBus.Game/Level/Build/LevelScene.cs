@@ -5,6 +5,7 @@ using SchoolBus.Engine.Rendering.ThreeD;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Vehicles;
 using SchoolBus.Game.Art.Sounds;
+using SchoolBus.Game.Core;
 using SchoolBus.Game.Level.Controls;
 using SchoolBus.Game.Level.Data;
 using SchoolBus.Game.Level.PopUps;
@@ -21,10 +22,6 @@ namespace SchoolBus.Game.Level.Build;
 /// </summary>
 public static class LevelScene
 {
-    public const string PlayerTag = "Player";
-    public const string FrontCheckTag = "FrontCheck";
-    public const string BusTriggerName = "bustrigger";
-    public const string EnemyTag = LevelPropsBuilder.EnemyTag;
     public const string BusName = "PlayerBus";
 
     /// <summary>The bus's solid box before the chosen model is known.</summary>
@@ -61,14 +58,14 @@ public static class LevelScene
         pilot.Car = car;
         pilot.Fit = fit;
         pilot.Level = level;
-        var buttons = canvas.transform.Find(LevelHud.DrivingGroup)!.gameObject;
+        var buttons = canvas.transform.Find(ControlGroups.Buttons)!.gameObject;
         LevelRules.Wire(level, props, bus, spawner.Buses, cameras, buttons, ambient, pilot);
     }
 
     private static GameObject BuildBus(Scene scene, LevelData level, out InstBus spawner)
     {
         var bus = scene.Create(BusName);
-        bus.tag = PlayerTag;
+        bus.tag = Tags.Player;
         bus.transform.localPosition = new Vector3(level.Start.X, 0, level.Start.Z);
         bus.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, level.Start.HeadingDegrees * MathF.PI / 180f);
 
@@ -85,8 +82,8 @@ public static class LevelScene
 
     private static CameraManager BuildCamera(Scene scene, GameObject bus)
     {
-        var go = scene.Create(InGameUiController.CameraName);
-        go.tag = "MainCamera";
+        var go = scene.Create(ObjectNames.MainCamera);
+        go.tag = Tags.MainCamera;
         var camera = go.AddComponent<Camera>();
         camera.orthographic = false;
         camera.fieldOfView = 55;

@@ -4,6 +4,7 @@ using SchoolBus.Engine.Physics;
 using SchoolBus.Engine.Rendering.ThreeD;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Game.Art.Models;
+using SchoolBus.Game.Core;
 using SchoolBus.Game.Level.Data;
 using SchoolBus.Game.Level.Stops;
 using SchoolBus.Game.Level.Walker;
@@ -140,7 +141,7 @@ public static class StopRules
         {
             var here = points[i].ToVector2();
             var look = i == 0 ? facing : points[i - 1].ToVector2() - here;
-            var go = stopObject.CreateChild("stop" + (i + 1).ToString(CultureInfo.InvariantCulture));
+            var go = stopObject.CreateChild(ObjectNames.Stop(i + 1));
             Place(go.transform, new Vector3(here.X, PavementTop, here.Y), look.LengthSquared() > 1e-6f ? Vector2.Normalize(look) : facing);
         }
     }

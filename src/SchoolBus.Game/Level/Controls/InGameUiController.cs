@@ -14,15 +14,12 @@ namespace SchoolBus.Game.Level.Controls;
 /// </summary>
 public sealed class InGameUiController : Component
 {
-    public const string LoadingPageName = "Loadingpage";
-    public const string CameraName = "Main Camera";
-
     /// <summary>Home and Retry leave behind the covering page after this long.</summary>
     public const float LeaveDelay = 1.5f;
 
     private int steeringMode = 1;
 
-    /// <summary>The level's main camera; its audio source sounds the horn. Found by <see cref="CameraName"/> when empty.</summary>
+    /// <summary>The level's main camera; its audio source sounds the horn. Found by its name when empty.</summary>
     public GameObject? CameraOBj { get; set; }
 
     public GameObject? LoadingPage { get; set; }
@@ -149,9 +146,9 @@ public sealed class InGameUiController : Component
     protected override void Start()
     {
         Game.Time.timeScale = 1;
-        LoadingPage ??= gameObject.scene.Find(LoadingPageName);
+        LoadingPage ??= gameObject.scene.Find(ObjectNames.LoadingPage);
         LoadingPage?.SetActive(false);
-        CameraOBj ??= gameObject.scene.Find(CameraName);
+        CameraOBj ??= gameObject.scene.Find(ObjectNames.MainCamera);
         Game.Prefs.SetInt(PrefKeys.DriveMode, 1);
         ShowDrivePictures();
         ShowIndicators(false, false);
@@ -184,7 +181,7 @@ public sealed class InGameUiController : Component
             }
         }
 
-        CameraOBj ??= gameObject.scene.Find(CameraName);
+        CameraOBj ??= gameObject.scene.Find(ObjectNames.MainCamera);
         ShowDrivePictures();
         if (Car != null)
         {

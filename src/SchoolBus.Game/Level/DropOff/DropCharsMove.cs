@@ -33,7 +33,7 @@ public sealed class DropCharsMove : Component
         transform.position = distance <= step || distance == 0 ? goal : here + (gap / distance * step);
         if (Vector3.Distance(transform.position, goal) < ArriveRadius)
         {
-            Anim?.SetInteger("ToGoAnim", AnimInt);
+            Anim?.SetInteger(PersonPose.ToGoAnimParameter, AnimInt);
         }
     }
 }

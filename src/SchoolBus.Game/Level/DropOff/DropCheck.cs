@@ -68,14 +68,14 @@ public sealed class DropCheck : Component
         TempBool = false;
         Invoke(nameof(MakeTempTrue), WarmUpTime);
         carCamera ??= SceneLookups.CameraManagerObject(Game);
-        Buttons ??= Game.Find(SceneLookups.Buttons);
+        Buttons ??= Game.Find(ControlGroups.Buttons);
     }
 
     protected override void Update()
     {
-        Buttons1 ??= Game.Find(SceneLookups.Buttons1);
-        Buttons2 ??= Game.Find(SceneLookups.Buttons2);
-        CameraOBj ??= Game.Find(InGameUiController.CameraName);
+        Buttons1 ??= Game.Find(ControlGroups.Buttons1);
+        Buttons2 ??= Game.Find(ControlGroups.Buttons2);
+        CameraOBj ??= Game.Find(ObjectNames.MainCamera);
 
         var count = LevelCompleteCountNew;
         if (SelectedLevel >= 16 && TempBool && count >= 1 && count != answeredCount && Game.Prefs.GetInt(PrefKeys.CanCallLevelComp) == 1)
@@ -87,7 +87,7 @@ public sealed class DropCheck : Component
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (other.gameObject.CompareTag(SceneLookups.FrontCheckTag) && TempBoolForLevelComplete)
+        if (other.gameObject.CompareTag(Tags.FrontCheck) && TempBoolForLevelComplete)
         {
             TempBoolForLevelComplete = false;
             Invoke(nameof(LevelCompletCount), StayTime);
@@ -96,7 +96,7 @@ public sealed class DropCheck : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.gameObject.CompareTag(SceneLookups.FrontCheckTag))
+        if (other.gameObject.CompareTag(Tags.FrontCheck))
         {
             CancelInvoke(nameof(LevelCompletCount));
             TempBoolForLevelComplete = true;
@@ -152,7 +152,7 @@ public sealed class DropCheck : Component
             DropZoneSteps.ShowControls(Buttons, Buttons1, Buttons2);
             prefs.SetInt(PrefKeys.CanShowSteeringWheel, 1);
             CompletionRequested = true;
-            Game.Scenes.Load(SceneLookups.LevelComplete);
+            Game.Scenes.Load(SceneNames.LevelComplete);
             return;
         }
 
@@ -167,7 +167,7 @@ public sealed class DropCheck : Component
         DropZoneSteps.ShowControls(Buttons, Buttons1, Buttons2);
         Game.Prefs.SetInt(PrefKeys.CanShowSteeringWheel, 0);
         CompletionRequested = true;
-        Game.Scenes.Load(SceneLookups.LevelComplete);
+        Game.Scenes.Load(SceneNames.LevelComplete);
     }
 
     private int SelectedLevel => Game.Prefs.GetInt(PrefKeys.SelectedLevel);

@@ -50,18 +50,18 @@ public sealed class DropCheck1 : Component
         TempBoolForLevelComplete = true;
         carCamera ??= SceneLookups.CameraManagerObject(Game);
         Game.Prefs.SetInt(PrefKeys.CanCallLevelComp, 0);
-        Buttons ??= Game.Find(SceneLookups.Buttons);
+        Buttons ??= Game.Find(ControlGroups.Buttons);
     }
 
     protected override void Update()
     {
-        Buttons1 ??= Game.Find(SceneLookups.Buttons1);
-        Buttons2 ??= Game.Find(SceneLookups.Buttons2);
+        Buttons1 ??= Game.Find(ControlGroups.Buttons1);
+        Buttons2 ??= Game.Find(ControlGroups.Buttons2);
     }
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!other.gameObject.CompareTag(SceneLookups.FrontCheckTag))
+        if (!other.gameObject.CompareTag(Tags.FrontCheck))
         {
             return;
         }

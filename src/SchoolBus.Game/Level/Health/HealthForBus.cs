@@ -11,7 +11,6 @@ namespace SchoolBus.Game.Level.Health;
 /// </summary>
 public sealed class HealthForBus : Component
 {
-    public const string EnemyTag = "Enemy";
     public const float GraceSeconds = 2f;
     public const int WreckedReason = 2;
 
@@ -75,12 +74,12 @@ public sealed class HealthForBus : Component
     // The tag may sit on the collider's own object or on the body it belongs to (a car whose
     // collider is a child of its root).
     private static bool IsEnemy(Collision collision) =>
-        collision.gameObject.CompareTag(EnemyTag) || (collision.rigidbody?.gameObject.CompareTag(EnemyTag) ?? false);
+        collision.gameObject.CompareTag(Tags.Enemy) || (collision.rigidbody?.gameObject.CompareTag(Tags.Enemy) ?? false);
 
     private void FindHearts()
     {
-        Health1 = Game.FindAny("Health1");
-        Health2 = Game.FindAny("Health2");
-        Health3 = Game.FindAny("Health3");
+        Health1 = Game.FindAny(ObjectNames.Health(1));
+        Health2 = Game.FindAny(ObjectNames.Health(2));
+        Health3 = Game.FindAny(ObjectNames.Health(3));
     }
 }

@@ -11,7 +11,7 @@ public sealed partial class PopUpManager
     {
         BackKey();
         OpenDuePopUps();
-        if (SceneName == IntroLevelName)
+        if (SceneName == SceneNames.IntroLevel)
         {
             IntroLevelFrame();
         }
@@ -20,7 +20,7 @@ public sealed partial class PopUpManager
             LevelFrame();
         }
 
-        if (SceneName == FirstLevelName && Tapped(Okbtn5))
+        if (SceneName == SceneNames.Level1 && Tapped(Okbtn5))
         {
             CloseCameraPopUp();
         }
@@ -172,7 +172,7 @@ public sealed partial class PopUpManager
         Level1Obj?.SetActive(false);
         ShowButtons(true);
         Game.Time.timeScale = 1;
-        if (SceneName != FirstLevelName)
+        if (SceneName != SceneNames.Level1)
         {
             Invoke(nameof(CanClickP), 1f);
         }

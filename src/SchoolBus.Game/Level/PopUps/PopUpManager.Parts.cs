@@ -80,9 +80,9 @@ public sealed partial class PopUpManager
 
     private void FindButtonGroups()
     {
-        ButtonsObj ??= gameObject.scene.Find("Buttons");
-        ButtonsObj1 ??= gameObject.scene.Find("Buttons1");
-        ButtonsObj2 ??= gameObject.scene.Find("Buttons2");
+        ButtonsObj ??= gameObject.scene.Find(ControlGroups.Buttons);
+        ButtonsObj1 ??= gameObject.scene.Find(ControlGroups.Buttons1);
+        ButtonsObj2 ??= gameObject.scene.Find(ControlGroups.Buttons2);
     }
 
     /// <summary>

@@ -12,8 +12,6 @@ namespace SchoolBus.Game.Level.PopUps;
 /// </summary>
 public sealed partial class PopUpManager : Component
 {
-    public const string IntroLevelName = "IntroLevel";
-    public const string FirstLevelName = "Level1";
     public const int TimeUpReason = 1;
 
     /// <summary>Suffixes of the per-language object groups (the overlay's group has none).</summary>
@@ -156,7 +154,7 @@ public sealed partial class PopUpManager : Component
         prefs.SetInt(PrefKeys.CanLevelFail, 0);
         FindButtonGroups();
 
-        if (SceneName == IntroLevelName)
+        if (SceneName == SceneNames.IntroLevel)
         {
             Level1Instruction?.SetActive(false);
             GuiTextureSizer(popupBg, 782, 518);
@@ -190,7 +188,7 @@ public sealed partial class PopUpManager : Component
         GuiTextureSizer(AlphaImg4, 1280, 800);
         GuiTextureSizer(Level1PopUp2, 782, 518);
         GuiTextureSizer(Okbtn4, 70, 60);
-        if (SceneName == FirstLevelName)
+        if (SceneName == SceneNames.Level1)
         {
             GuiTextureSizer(AlphaImg5, 1280, 800);
             GuiTextureSizer(Level1PopUp3, 782, 518);

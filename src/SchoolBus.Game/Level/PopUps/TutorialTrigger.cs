@@ -10,8 +10,6 @@ namespace SchoolBus.Game.Level.PopUps;
 /// </summary>
 public abstract class TutorialTrigger : Component
 {
-    public const string PlayerTag = "Player";
-
     /// <summary>The stage key of this trigger's pop-up.</summary>
     protected abstract string StageKey { get; }
 
@@ -22,7 +20,7 @@ public abstract class TutorialTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.transform.root.gameObject.CompareTag(PlayerTag) || Game.Prefs.GetInt(StageKey) != 1)
+        if (!other.transform.root.gameObject.CompareTag(Tags.Player) || Game.Prefs.GetInt(StageKey) != 1)
         {
             return;
         }

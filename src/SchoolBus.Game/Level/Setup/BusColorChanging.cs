@@ -1,7 +1,7 @@
-using System.Globalization;
 using SchoolBus.Engine.Rendering.ThreeD;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Game.Art.Models;
+using SchoolBus.Game.Core;
 
 namespace SchoolBus.Game.Level.Setup;
 
@@ -68,8 +68,8 @@ public sealed class BusColorChanging : Component
 
     protected override void Start()
     {
-        var n = Game.Prefs.GetInt("SelectedBusNo");
-        var c = Game.Prefs.GetInt("Bus" + n.ToString(CultureInfo.InvariantCulture) + "Color");
+        var n = Game.Prefs.GetInt(PrefKeys.SelectedBusNo);
+        var c = Game.Prefs.GetInt(PrefKeys.BusColor(n));
         if (c is < 1 or > BusPaints.Colours)
         {
             return;

@@ -1,4 +1,5 @@
 using SchoolBus.Engine.Scenes;
+using SchoolBus.Game.Core;
 
 namespace SchoolBus.Game.Level.Setup;
 
@@ -9,7 +10,7 @@ public sealed class InstBus : Component
 
     protected override void Start()
     {
-        var n = Game.Prefs.GetInt("SelectedBusNo");
+        var n = Game.Prefs.GetInt(PrefKeys.SelectedBusNo);
         if (n >= 1 && n <= Buses.Count)
         {
             Buses[n - 1].SetActive(true);

@@ -1,4 +1,5 @@
 using SchoolBus.Engine.Scenes;
+using SchoolBus.Game.Core;
 
 namespace SchoolBus.Game.Level.Setup;
 
@@ -25,7 +26,7 @@ public sealed class activatebus : Component
 
     protected override void Start()
     {
-        var bus = Game.Prefs.GetInt("SelectedBusNo") switch
+        var bus = Game.Prefs.GetInt(PrefKeys.SelectedBusNo) switch
         {
             1 => Bus1Obj,
             2 => Bus2Obj,

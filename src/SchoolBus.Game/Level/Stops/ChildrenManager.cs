@@ -31,7 +31,7 @@ public sealed class ChildrenManager : Component
         for (f = 0; f < activechildren; f++)
         {
             yield return Wait.Seconds(0);
-            activechilds[f].SendMessage("EnterIntoBus");
+            activechilds[f].SendMessage(nameof(ChildrenTest.EnterIntoBus));
         }
     }
 }

@@ -1,9 +1,9 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Timing;
 using SchoolBus.Game.Art.Models;
+using SchoolBus.Game.Core;
 using SchoolBus.Game.Level.Walker;
 
 namespace SchoolBus.Game.Level.Stops;
@@ -35,7 +35,7 @@ public sealed class ChildrenManager1 : Component
         totalstopobjs.Clear();
         for (var k = 1; k <= QueuePoints + 1; k++)
         {
-            totalstopobjs.Add(k <= QueuePoints ? Game.Find("stop" + k.ToString(CultureInfo.InvariantCulture)) : null);
+            totalstopobjs.Add(k <= QueuePoints ? Game.Find(ObjectNames.Stop(k)) : null);
         }
 
         for (var i = 0; i < QueuePoints; i++)
@@ -67,7 +67,7 @@ public sealed class ChildrenManager1 : Component
             var child = activechilds[f];
             if (child.GetComponent<Animator>() is { } anim)
             {
-                anim.SetBool("walk", true);
+                anim.SetBool(PersonPose.WalkParameter, true);
                 anim.speed = 1.6f;
             }
 
@@ -79,7 +79,7 @@ public sealed class ChildrenManager1 : Component
             }
 
             yield return Wait.Seconds(0.4f);
-            child.SendMessage("EnterIntoBus");
+            child.SendMessage(nameof(ChildrenTest.EnterIntoBus));
         }
     }
 }

@@ -61,7 +61,7 @@ public sealed class PickupTrigger : Component, IBusDoors
         }
 
         carCamera ??= SceneLookups.CameraManagerObject(Game);
-        ButtonsObj ??= Game.Find(SceneLookups.Buttons);
+        ButtonsObj ??= Game.Find(ControlGroups.Buttons);
     }
 
     protected override void Update() => FindControlGroups();
@@ -76,7 +76,7 @@ public sealed class PickupTrigger : Component, IBusDoors
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.transform.root.gameObject.CompareTag(SceneLookups.PlayerTag))
+        if (!other.transform.root.gameObject.CompareTag(Tags.Player))
         {
             return;
         }
@@ -84,7 +84,7 @@ public sealed class PickupTrigger : Component, IBusDoors
         if (!onetimecheck)
         {
             onetimecheck = true;
-            transform.Parent?.gameObject.SendMessage("MoveTowardsBus");
+            transform.Parent?.gameObject.SendMessage(nameof(ChildrenManager.MoveTowardsBus));
             Destroy(gameObject);
         }
 
@@ -103,7 +103,7 @@ public sealed class PickupTrigger : Component, IBusDoors
 
     private void FindControlGroups()
     {
-        ButtonsObj1 ??= Game.Find(SceneLookups.Buttons1);
-        ButtonsObj2 ??= Game.Find(SceneLookups.Buttons2);
+        ButtonsObj1 ??= Game.Find(ControlGroups.Buttons1);
+        ButtonsObj2 ??= Game.Find(ControlGroups.Buttons2);
     }
 }

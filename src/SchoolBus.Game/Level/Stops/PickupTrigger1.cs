@@ -2,6 +2,7 @@ using SchoolBus.Engine.Physics;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Vehicles;
 using SchoolBus.Game.Art.Models;
+using SchoolBus.Game.Core;
 
 namespace SchoolBus.Game.Level.Stops;
 
@@ -33,14 +34,13 @@ public sealed class PickupTrigger1 : Component
     {
         carCamera ??= SceneLookups.CameraManagerObject(Game);
 
-
         // Only the group its walkers show again; the arrow and wheel groups are left to scene data.
-        ButtonsObj ??= Game.Find(SceneLookups.Buttons);
+        ButtonsObj ??= Game.Find(ControlGroups.Buttons);
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.transform.root.gameObject.CompareTag(SceneLookups.PlayerTag))
+        if (!other.transform.root.gameObject.CompareTag(Tags.Player))
         {
             return;
         }
@@ -48,7 +48,7 @@ public sealed class PickupTrigger1 : Component
         if (!onetimecheck)
         {
             onetimecheck = true;
-            transform.Parent?.gameObject.SendMessage("MoveTowardsBus");
+            transform.Parent?.gameObject.SendMessage(nameof(ChildrenManager.MoveTowardsBus));
             Destroy(gameObject);
         }
 

@@ -5,6 +5,7 @@ using SchoolBus.Engine;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Timing;
 using SchoolBus.Game.Art.Models;
+using SchoolBus.Game.Core;
 
 namespace SchoolBus.Game.Level.Walker;
 
@@ -36,8 +37,8 @@ internal static class ChildPath
     {
         var path = points;
         path.Reverse();
-        path.Add(game.Find(SceneLookups.BusTrigger));
-        path.Add(game.Find("stop1"));
+        path.Add(game.Find(ObjectNames.BusTrigger));
+        path.Add(game.Find(ObjectNames.Stop(1)));
         return path;
     }
 
@@ -72,7 +73,7 @@ internal static class ChildPath
             }
 
             yield return Wait.Seconds(0.3f * newpoints.Count);
-            anim?.SetBool("walk", true);
+            anim?.SetBool(PersonPose.WalkParameter, true);
             game.Log.Write("here add child photos clicking and random animations");
         }
     }

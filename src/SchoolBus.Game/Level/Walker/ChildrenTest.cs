@@ -71,7 +71,7 @@ public sealed class ChildrenTest : Component, IBusDoors
 
     protected override void Start()
     {
-        ButtonsObj ??= Game.Find(SceneLookups.Buttons);
+        ButtonsObj ??= Game.Find(ControlGroups.Buttons);
         StartCoroutine(ChildPath.LookUp(this, points));
     }
 
@@ -94,7 +94,7 @@ public sealed class ChildrenTest : Component, IBusDoors
     {
         ColliderObj?.SetActive(false);
         yield return null;
-        t1 = Game.Find(SceneLookups.BusTrigger);
+        t1 = Game.Find(ObjectNames.BusTrigger);
         yield return null;
 
         // One frame per path point: the child hops along the aisle and ends on its seat, riding with the bus.
@@ -112,8 +112,8 @@ public sealed class ChildrenTest : Component, IBusDoors
         yield return null;
         if (path > 0)
         {
-            anim?.SetBool("walk", false);
-            anim?.SetTrigger("sit");
+            anim?.SetBool(PersonPose.WalkParameter, false);
+            anim?.SetTrigger(PersonPose.SitTrigger);
             yield return null;
         }
 
@@ -142,7 +142,7 @@ public sealed class ChildrenTest : Component, IBusDoors
 
     private void FindControlGroups()
     {
-        ButtonsObj1 ??= Game.Find(SceneLookups.Buttons1);
-        ButtonsObj2 ??= Game.Find(SceneLookups.Buttons2);
+        ButtonsObj1 ??= Game.Find(ControlGroups.Buttons1);
+        ButtonsObj2 ??= Game.Find(ControlGroups.Buttons2);
     }
 }

@@ -47,7 +47,7 @@ public sealed class ChildrenTest1 : Component
 
     protected override void Start()
     {
-        ButtonsObj ??= Game.Find(SceneLookups.Buttons);
+        ButtonsObj ??= Game.Find(ControlGroups.Buttons);
         StartCoroutine(ChildPath.LookUp(this, points));
     }
 
@@ -68,11 +68,11 @@ public sealed class ChildrenTest1 : Component
         var path = points.Count;
         if (anim != null)
         {
-            anim.SetBool("walk", true);
+            anim.SetBool(PersonPose.WalkParameter, true);
             anim.speed = 1f;
         }
 
-        t1 = Game.Find(SceneLookups.BusTrigger);
+        t1 = Game.Find(ObjectNames.BusTrigger);
         if (t1 != null)
         {
             StartCoroutine(MoveObject(transform, transform.position, t1.transform.position, (0.5f * path) + 1f, transform.rotation, t1.transform.rotation));
@@ -101,8 +101,8 @@ public sealed class ChildrenTest1 : Component
             yield return Wait.Seconds(StepWait);
         }
 
-        anim?.SetBool("walk", false);
-        anim?.SetTrigger("sit");
+        anim?.SetBool(PersonPose.WalkParameter, false);
+        anim?.SetTrigger(PersonPose.SitTrigger);
         yield return Wait.Seconds(SitWait);
 
         // The walks aimed at where the seat was; if the bus crept on meanwhile the child still ends on its seat.
@@ -128,7 +128,7 @@ public sealed class ChildrenTest1 : Component
         {
             Game.Log.Write("Showthe Secod Popuop");
             prefs.SetInt(PrefKeys.FirstTimePickedUp, 4);
-            Game.Scenes.Load(SceneLookups.LevelComplete);
+            Game.Scenes.Load(SceneNames.LevelComplete);
         }
 
         BusDoor1 ??= SceneLookups.ActiveBusFrontDoor(Game);

@@ -14,7 +14,7 @@ public sealed class CarControllerContactTests
     [InlineData(40f, 1)]
     public void A_wall_stops_the_bus_at_its_face_and_is_hit_once(float wallDistance, int musicOn)
     {
-        using var rig = new BusRig(g => g.Prefs.SetInt(CarController.MusicOnKey, musicOn));
+        using var rig = new BusRig(g => g.Prefs.SetInt(VehicleKeys.MusicOn, musicOn));
         var face = wallDistance;
         rig.Wall("Wall", new Vector3(0, 2, face + 0.5f), new Vector3(20, 4, 1));
         rig.Hold(Key.W);
@@ -73,11 +73,11 @@ public sealed class CarControllerContactTests
         rig.Seconds(6);
         Assert.True(engine.volume > idle + 0.2f, $"{engine.volume} at speed, {idle} idle");
 
-        rig.Game.Prefs.SetInt(CarController.MusicOnKey, 1);
+        rig.Game.Prefs.SetInt(VehicleKeys.MusicOn, 1);
         rig.Test.Frames(1);
         Assert.False(engine.isPlaying);
 
-        rig.Game.Prefs.SetInt(CarController.MusicOnKey, 0);
+        rig.Game.Prefs.SetInt(VehicleKeys.MusicOn, 0);
         rig.Test.Frames(1);
         Assert.True(engine.isPlaying);
     }
@@ -87,7 +87,7 @@ public sealed class CarControllerContactTests
     [InlineData(1)]
     public void The_horn_sounds_whatever_the_music_flag_and_a_hard_stop_squeals_only_with_it_on(int musicOn)
     {
-        using var rig = new BusRig(g => g.Prefs.SetInt(CarController.MusicOnKey, musicOn));
+        using var rig = new BusRig(g => g.Prefs.SetInt(VehicleKeys.MusicOn, musicOn));
         rig.Press(Key.H);
         rig.Hold(Key.W);
         rig.Until(() => rig.Kmh > 45, 20);

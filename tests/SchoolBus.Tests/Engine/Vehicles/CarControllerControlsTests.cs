@@ -56,7 +56,7 @@ public sealed class CarControllerControlsTests
     [Fact]
     public void Lamps_of_the_selected_bus_are_switched_and_the_others_are_left_alone()
     {
-        using var rig = new BusRig(g => g.Prefs.SetInt(CarController.SelectedBusNoKey, 2));
+        using var rig = new BusRig(g => g.Prefs.SetInt(VehicleKeys.SelectedBusNo, 2));
         var head1 = rig.BusObject.transform.Find("BlobLightProjectorBus1")!.gameObject;
         var head2 = rig.BusObject.transform.Find("BlobLightProjectorBus2")!.gameObject;
         Assert.False(head2.activeSelf);
@@ -82,9 +82,9 @@ public sealed class CarControllerControlsTests
     [InlineData(0, false)]
     public void Creating_the_bus_honours_the_menu_steering_choice_without_rewriting_it(int chosen, bool wheel)
     {
-        using var rig = new BusRig(g => g.Prefs.SetInt(CarController.ControltypeSelectedKey, chosen));
+        using var rig = new BusRig(g => g.Prefs.SetInt(VehicleKeys.ControltypeSelected, chosen));
 
-        Assert.Equal(chosen, rig.Game.Prefs.GetInt(CarController.ControltypeSelectedKey));
+        Assert.Equal(chosen, rig.Game.Prefs.GetInt(VehicleKeys.ControltypeSelected));
         Assert.Equal(wheel, rig.Car.UseSteeringWheel);
     }
 
@@ -98,8 +98,8 @@ public sealed class CarControllerControlsTests
     {
         using var rig = new BusRig(g =>
         {
-            g.Prefs.SetInt(CarController.ControltypeSelectedKey, 2);
-            g.Prefs.SetInt(CarController.CanShowSteeringWheelKey, canShow);
+            g.Prefs.SetInt(VehicleKeys.ControltypeSelected, 2);
+            g.Prefs.SetInt(VehicleKeys.CanShowSteeringWheel, canShow);
         });
         rig.Car.SteerRightPressed = arrowRight;
         rig.Car.WheelSteer = wheel;
@@ -129,14 +129,14 @@ public sealed class CarControllerControlsTests
     [Fact]
     public void The_drive_reverse_switch_is_the_stored_drive_mode()
     {
-        using var rig = new BusRig(g => g.Prefs.SetInt(CarController.DriveModeKey, 0));
+        using var rig = new BusRig(g => g.Prefs.SetInt(VehicleKeys.DriveMode, 0));
         rig.Hold(Key.W);
         rig.Seconds(2);
         Assert.Equal(DriveGear.Reverse, rig.Car.Gear);
         Assert.True(rig.Car.ForwardSpeed < 0);
 
         // What a level's reverse button writes is acted on in a later frame.
-        rig.Game.Prefs.SetInt(CarController.DriveModeKey, 1);
+        rig.Game.Prefs.SetInt(VehicleKeys.DriveMode, 1);
         rig.Seconds(3);
 
         Assert.Equal(DriveGear.Forward, rig.Car.Gear);

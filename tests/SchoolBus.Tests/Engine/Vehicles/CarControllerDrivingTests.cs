@@ -89,7 +89,7 @@ public sealed class CarControllerDrivingTests
         rig.Until(() => rig.Car.ForwardSpeed >= 5, 10);
 
         rig.Press(Key.R);
-        Assert.Equal(0, rig.Game.Prefs.GetInt(CarController.DriveModeKey, -1));
+        Assert.Equal(0, rig.Game.Prefs.GetInt(VehicleKeys.DriveMode, -1));
 
         // Gas held, rolling forward above 1 m/s: still in forward gear and coasting.
         var before = rig.Car.ForwardSpeed;
@@ -109,7 +109,7 @@ public sealed class CarControllerDrivingTests
 
         // Forward gear is taken at any speed, and the gas then slows the bus first.
         rig.Press(Key.R);
-        Assert.Equal(1, rig.Game.Prefs.GetInt(CarController.DriveModeKey, -1));
+        Assert.Equal(1, rig.Game.Prefs.GetInt(VehicleKeys.DriveMode, -1));
         Assert.Equal(DriveGear.Forward, rig.Car.Gear);
         Assert.NotNull(rig.Until(() => rig.Car.ForwardSpeed > 0, 10));
     }
@@ -125,7 +125,7 @@ public sealed class CarControllerDrivingTests
         rig.Body.velocity = new Vector3(0, 0, rolling);
         rig.Test.Frames(3);
         rig.Car.Settings.CoastDeceleration = 0;
-        rig.Game.Prefs.SetInt(CarController.DriveModeKey, 0);
+        rig.Game.Prefs.SetInt(VehicleKeys.DriveMode, 0);
         rig.Hold(Key.W);
 
         rig.Test.Frames(3);

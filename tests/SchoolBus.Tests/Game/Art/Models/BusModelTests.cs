@@ -38,7 +38,7 @@ public class BusModelTests
         Assert.Equal(n == 2 ? 0 : doors, info.StopDoors.Count);
         for (var k = 1; k <= doors; k++)
         {
-            var door = bus.transform.Find("Bus" + n + "Door" + k)!.gameObject.GetComponent<Animator>()!;
+            var door = bus.transform.Find(n == 1 ? "BusDoor" + k : "Bus" + n + "Door" + k)!.gameObject.GetComponent<Animator>()!;
             Assert.Same(info.Doors[k - 1], door);
             Assert.False(door.enabled);
         }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using SchoolBus.Game.Core;
 using SchoolBus.Game.Level;
 using SchoolBus.Game.Level.Build;
 using SchoolBus.Game.Level.Data;
@@ -34,7 +35,7 @@ public sealed class EveryLevelTests
                     problems.Add(string.Create(CultureInfo.InvariantCulture, $"{name}: completed with {rest:0.0} s of {countdown:0} s left"));
                 }
 
-                var enemies = contacts.Hits.Where(h => h.gameObject.CompareTag(LevelScene.EnemyTag)).Select(h => h.gameObject.name).Distinct().ToList();
+                var enemies = contacts.Hits.Where(h => h.gameObject.CompareTag(Tags.Enemy)).Select(h => h.gameObject.name).Distinct().ToList();
                 if (enemies.Count > 0)
                 {
                     problems.Add($"{name}: the bus touched {string.Join(", ", enemies)}");

@@ -1,5 +1,6 @@
 using SchoolBus.Engine.Scripting;
 using SchoolBus.Engine.Vehicles;
+using SchoolBus.Game.Core;
 using SchoolBus.Game.Level;
 using SchoolBus.Game.Level.Build;
 using SchoolBus.Game.Level.Data;
@@ -36,7 +37,7 @@ public sealed class LevelDriveTests
 
         Assert.True(pilot.Finished, $"stopped {pilot.RouteLength - pilot.Along:0.0} m before the end");
         Assert.Equal(halts, pilot.StopsServed);
-        Assert.DoesNotContain(contacts.Hits, h => h.gameObject.CompareTag(LevelScene.EnemyTag));
+        Assert.DoesNotContain(contacts.Hits, h => h.gameObject.CompareTag(Tags.Enemy));
         Assert.Empty(game.Game.Errors);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SchoolBus.Engine.Physics;
 using SchoolBus.Engine.Scenes;
+using SchoolBus.Game.Core;
 using SchoolBus.Game.Level.Ambient;
 using SchoolBus.Game.Level.Build;
 using SchoolBus.Game.Level.Data;
@@ -33,7 +34,7 @@ public sealed class LevelPropsBuilderTests
             Assert.True(Inside(trigger, front - (Compass.Direction(heading) * 0.2f)), $"{stop.Id}: the bus front is not in the trigger");
             Assert.True(Inside(trigger, back), $"{stop.Id}: the trigger does not reach back along the bus");
             Assert.True(TownMap.Town.IsOnRoad(front), $"{stop.Id}: the bus would halt off the road");
-            Assert.NotNull(go.Find(LevelPropsBuilder.MarkerName)!.gameObject.GetComponent<arrowrotate>());
+            Assert.NotNull(go.Find(LevelPropsBuilder.StopMarkerName)!.gameObject.GetComponent<arrowrotate>());
         }
 
         foreach (var zone in level.DropZones)
@@ -42,6 +43,7 @@ public sealed class LevelPropsBuilderTests
             Assert.NotNull(go);
             var box = go.gameObject.GetComponent<BoxCollider>()!;
             Assert.True(box.isTrigger);
+            Assert.NotNull(go.Find(LevelPropsBuilder.ZoneMarkerName)!.gameObject.GetComponent<arrowrotate>());
             foreach (var corner in zone.Corners())
             {
                 var inward = Vector2.Lerp(corner, zone.Position, 0.02f);
@@ -51,7 +53,7 @@ public sealed class LevelPropsBuilderTests
             Assert.False(Inside(box, zone.Position + (Compass.Direction(zone.FacingDegrees) * ((zone.Depth / 2) + 0.5f))), $"{zone.Id}: the trigger is longer than the zone");
         }
 
-        var obstacles = root.GetComponentsInChildren<Collider>().Where(c => c.gameObject.tag == LevelPropsBuilder.EnemyTag).ToList();
+        var obstacles = root.GetComponentsInChildren<Collider>().Where(c => c.gameObject.tag == Tags.Enemy).ToList();
         Assert.Equal(level.Obstacles.Count, obstacles.Count);
         Assert.All(obstacles, c => Assert.False(c.isTrigger, $"'{c.name}' must be solid to be hit"));
         foreach (var obstacle in level.Obstacles)
@@ -67,7 +69,7 @@ public sealed class LevelPropsBuilderTests
         }
 
         // Nothing else the props carry is solid: shelters, paint and arrows let the bus through.
-        Assert.All(root.GetComponentsInChildren<Collider>().Where(c => !c.isTrigger), c => Assert.Equal(LevelPropsBuilder.EnemyTag, c.gameObject.tag));
+        Assert.All(root.GetComponentsInChildren<Collider>().Where(c => !c.isTrigger), c => Assert.Equal(Tags.Enemy, c.gameObject.tag));
     }
 
     [Fact]

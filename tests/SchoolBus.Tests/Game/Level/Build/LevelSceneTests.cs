@@ -39,13 +39,13 @@ public sealed class LevelSceneTests
         Assert.Equal([bus - 1], Enumerable.Range(0, 8).Where(i => spawner.Buses[i].activeSelf));
 
         var objects = game.Game.Scenes.Active.AllObjects().Where(o => o.activeInHierarchy).ToList();
-        var player = Assert.Single(objects, o => o.CompareTag(LevelScene.PlayerTag));
+        var player = Assert.Single(objects, o => o.CompareTag(Tags.Player));
         Assert.NotNull(player.GetComponent<Rigidbody>());
         Assert.NotNull(player.GetComponent<BoxCollider>());
-        var front = Assert.Single(objects, o => o.CompareTag(LevelScene.FrontCheckTag));
+        var front = Assert.Single(objects, o => o.CompareTag(Tags.FrontCheck));
         Assert.True(front.GetComponent<BoxCollider>()!.isTrigger);
         Assert.Same(player.transform, front.transform.root);
-        Assert.Single(objects, o => o.name == LevelScene.BusTriggerName && o.transform.root == player.transform);
+        Assert.Single(objects, o => o.name == ObjectNames.BusTrigger && o.transform.root == player.transform);
 
         var camera = Camera.Main(game.Game);
         Assert.NotNull(camera);
@@ -56,7 +56,7 @@ public sealed class LevelSceneTests
             Assert.True(game.IsActive(part), $"{part} is not shown in {name}");
         }
 
-        Assert.False(game.IsActive(InGameUiController.LoadingPageName));
+        Assert.False(game.IsActive(ObjectNames.LoadingPage));
         Assert.False(game.IsActive("PauseObj"));
         Assert.NotNull(game.Game.Get<IAutopilot>());
         Assert.Equal(1, game.Prefs.GetInt(PrefKeys.DriveMode));
@@ -71,7 +71,7 @@ public sealed class LevelSceneTests
         var model = game.Object(LevelScene.BusName).GetComponent<BusFit>()!.Model!;
         var heading = game.Car().Heading;
         var rear = model.transform.TransformPoint(new System.Numerics.Vector3(0, 0, -model.Length / 2));
-        var camera = game.Object(InGameUiController.CameraName).transform.position;
+        var camera = game.Object(ObjectNames.MainCamera).transform.position;
 
         Assert.Equal(BusFit.ChaseGap, System.Numerics.Vector3.Dot(rear - camera, heading), 0.3f);
     }

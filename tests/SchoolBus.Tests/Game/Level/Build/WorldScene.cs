@@ -2,6 +2,7 @@ using System.Numerics;
 using SchoolBus.Engine.Rendering;
 using SchoolBus.Engine.Rendering.ThreeD;
 using SchoolBus.Engine.Scenes;
+using SchoolBus.Game.Core;
 using SchoolBus.Game.Level.Build;
 using SchoolBus.Game.Level.Data;
 using SchoolBus.Tests.Support;
@@ -31,8 +32,8 @@ internal static class WorldScene
         TownBuilder.Build(scene, TownMap.Town);
         LevelPropsBuilder.Build(scene, level);
         AmbientBuilder.Build(scene, level);
-        var cam = scene.Create("Main Camera");
-        cam.tag = "MainCamera";
+        var cam = scene.Create(ObjectNames.MainCamera);
+        cam.tag = Tags.MainCamera;
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 60;
         camera.nearClip = 0.3f;
@@ -53,7 +54,7 @@ internal static class WorldScene
     public static GameObject Bus(Scene scene, Vector2 centre, float headingDegrees)
     {
         var bus = scene.Create("Bus");
-        bus.tag = "Player";
+        bus.tag = Tags.Player;
         bus.transform.localPosition = new Vector3(centre.X, 0, centre.Y);
         bus.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * MathF.PI / 180f);
         bus.AddComponent<SchoolBus.Engine.Physics.Rigidbody>().isKinematic = true;

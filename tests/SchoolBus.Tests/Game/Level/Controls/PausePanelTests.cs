@@ -2,6 +2,7 @@ using SchoolBus.Engine.Input;
 using SchoolBus.Game.Core;
 using SchoolBus.Game.Level;
 using SchoolBus.Game.Level.Controls;
+using SchoolBus.Tests.Support;
 
 namespace SchoolBus.Tests.Game.Level.Controls;
 
@@ -13,8 +14,7 @@ public sealed class PausePanelTests
         using var game = LevelRun.Open();
         game.Tap("Pause");
 
-        Assert.True(game.IsActive("PauseObj"));
-        Assert.Equal(0, game.Game.Time.timeScale);
+        AssertPaused(game, true);
 
         // Frozen: holding the gas moves nothing.
         var before = game.Car().transform.position;
@@ -24,8 +24,7 @@ public sealed class PausePanelTests
         Assert.Equal(before, game.Car().transform.position);
 
         game.Tap("Resume");
-        Assert.False(game.IsActive("PauseObj"));
-        Assert.Equal(1, game.Game.Time.timeScale);
+        AssertPaused(game, false);
     }
 
     [Fact]
@@ -35,17 +34,14 @@ public sealed class PausePanelTests
         game.Prefs.SetInt(PrefKeys.CanClickPause, 0);
 
         game.Press(Key.Escape);
-        Assert.False(game.IsActive("PauseObj"));
-        Assert.Equal(1, game.Game.Time.timeScale);
+        AssertPaused(game, false);
 
         game.Tap("Pause");
         game.Press(Key.Escape);
-        Assert.True(game.IsActive("PauseObj"));
-        Assert.Equal(0, game.Game.Time.timeScale);
+        AssertPaused(game, true);
 
         game.Tap("Resume");
-        Assert.False(game.IsActive("PauseObj"));
-        Assert.Equal(1, game.Game.Time.timeScale);
+        AssertPaused(game, false);
     }
 
     [Fact]
@@ -55,12 +51,10 @@ public sealed class PausePanelTests
         game.Prefs.SetInt(PrefKeys.CanClickPause, 1);
 
         game.Press(Key.Escape);
-        Assert.True(game.IsActive("PauseObj"));
-        Assert.Equal(0, game.Game.Time.timeScale);
+        AssertPaused(game, true);
 
         game.Press(Key.Escape);
-        Assert.False(game.IsActive("PauseObj"));
-        Assert.Equal(1, game.Game.Time.timeScale);
+        AssertPaused(game, false);
     }
 
     [Theory]
@@ -74,7 +68,7 @@ public sealed class PausePanelTests
         game.Tap(button);
 
         // The covering page shows at once and time runs again, so the delayed leave comes.
-        Assert.True(game.IsActive(InGameUiController.LoadingPageName));
+        Assert.True(game.IsActive(ObjectNames.LoadingPage));
         Assert.Equal(1, game.Game.Time.timeScale);
         game.Seconds(InGameUiController.LeaveDelay - 0.2f);
         Assert.Equal(loads, game.Game.Scenes.LoadCount);
@@ -98,9 +92,16 @@ public sealed class PausePanelTests
 
         Assert.Equal("Level1", game.Game.Scenes.Active.name);
         Assert.Equal(1, game.Prefs.GetInt(PrefKeys.DriveMode));
-        Assert.False(game.IsActive(InGameUiController.LoadingPageName));
+        Assert.False(game.IsActive(ObjectNames.LoadingPage));
         var start = SchoolBus.Game.Level.Data.LevelLoader.Load("Level1").Start;
         Assert.Equal(start.X, game.Car().transform.position.X, 2);
         Assert.Equal(start.Z, game.Car().transform.position.Z, 2);
+    }
+
+    /// <summary>The pause panel and the frozen time go together.</summary>
+    private static void AssertPaused(TestGame game, bool paused)
+    {
+        Assert.Equal(paused, game.IsActive("PauseObj"));
+        Assert.Equal(paused ? 0 : 1, game.Game.Time.timeScale);
     }
 }

@@ -12,18 +12,18 @@ public sealed class SwitchesTests
     public void Reverse_and_drive_switch_the_drive_mode_and_their_pictures()
     {
         using var game = LevelRun.Open("Level2");
-        Assert.True(game.IsActive("DriveActivOn"));
-        Assert.True(game.IsActive("RevActivOff"));
+        Assert.True(game.IsActive("GreenDrive"));
+        Assert.True(game.IsActive("RedRev"));
 
         game.Tap("RevActiv");
         Assert.Equal(0, game.Prefs.GetInt(PrefKeys.DriveMode));
-        Assert.True(game.IsActive("DriveActivOff"));
-        Assert.True(game.IsActive("RevActivOn"));
+        Assert.True(game.IsActive("RedDrive"));
+        Assert.True(game.IsActive("GreenRev"));
 
         game.Tap("DriveActiv");
         Assert.Equal(1, game.Prefs.GetInt(PrefKeys.DriveMode));
-        Assert.True(game.IsActive("DriveActivOn"));
-        Assert.False(game.IsActive("RevActivOn"));
+        Assert.True(game.IsActive("GreenDrive"));
+        Assert.False(game.IsActive("GreenRev"));
     }
 
     [Fact]
@@ -59,17 +59,17 @@ public sealed class SwitchesTests
         using var game = LevelRun.Open("Level2");
         game.Tap("Righti");
         game.Seconds(1.5f);
-        Assert.True(game.IsActive("RightiOn"));
+        Assert.True(game.IsActive("RightIndicatorOn"));
 
         game.Tap("Lefti");
         Assert.Equal(0f, Lamp(game, "IndicatorRightBus1").intensity);
-        Assert.True(game.IsActive("RightiOff"));
-        Assert.False(game.IsActive("RightiOn"));
-        Assert.True(game.IsActive("LeftiOn"));
+        Assert.True(game.IsActive("RightIndicatorOff"));
+        Assert.False(game.IsActive("RightIndicatorOn"));
+        Assert.True(game.IsActive("LeftIndicatorOn"));
 
         game.Tap("Righti");
-        Assert.True(game.IsActive("RightiOn"));
-        Assert.True(game.IsActive("LeftiOff"));
+        Assert.True(game.IsActive("RightIndicatorOn"));
+        Assert.True(game.IsActive("LeftIndicatorOff"));
         Assert.True(game.Car().RightIndicatorOn);
     }
 
@@ -83,8 +83,8 @@ public sealed class SwitchesTests
         game.Seconds(2.5f);
 
         Assert.Equal(0f, Lamp(game, "IndicatorLeftBus1").intensity);
-        Assert.True(game.IsActive("LeftiOff"));
-        Assert.False(game.IsActive("LeftiOn"));
+        Assert.True(game.IsActive("LeftIndicatorOff"));
+        Assert.False(game.IsActive("LeftIndicatorOn"));
     }
 
     [Fact]

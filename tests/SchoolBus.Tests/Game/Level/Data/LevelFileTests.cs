@@ -1,3 +1,4 @@
+using SchoolBus.Game.Core;
 using SchoolBus.Game.Level.Data;
 
 
@@ -99,7 +100,7 @@ public class LevelFileTests
     [Fact]
     public void The_tutorial_level_ends_at_a_queued_stop_with_children_to_spare()
     {
-        var level = LevelLoader.Load(LevelNames.Intro);
+        var level = LevelLoader.Load(SceneNames.IntroLevel);
 
         Assert.Equal(0, level.Number);
         var stop = Assert.Single(level.Stops);

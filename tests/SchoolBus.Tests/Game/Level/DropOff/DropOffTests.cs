@@ -3,6 +3,7 @@ using SchoolBus.Engine.Physics;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Vehicles;
 using SchoolBus.Game.Art.Models;
+using SchoolBus.Game.Level.Build;
 using SchoolBus.Game.Level.Data;
 using SchoolBus.Game.Level.DropOff;
 
@@ -11,12 +12,12 @@ namespace SchoolBus.Tests.Game.Level.DropOff;
 /// <summary>Drop-off zones: the final zone's unbroken 1.5 s stay, the intermediate zone's count and hand-over, completion.</summary>
 public sealed class DropOffTests
 {
-    private const string Missing = "Scene 'LevelComplete' is not in the game; staying in 'RulesLevel'.";
+    private const string Missing = $"Scene 'LevelComplete' is not in the game; staying in '{HandMadeLevel.SceneName}'.";
 
     [Fact]
     public void The_final_zone_counts_an_unbroken_stay_of_one_and_a_half_seconds()
     {
-        using var world = DropSetup.Open(1, [DropSetup.Zone("school", DropZoneKind.Final, 0)]);
+        using var world = DropZonesLevel.Open(1, [DropZonesLevel.Zone("school", DropZoneKind.Final, 0)]);
         world.Test.Seconds(1);
 
         world.FrontAt(0);
@@ -53,7 +54,7 @@ public sealed class DropOffTests
     [InlineData(1, 0)]
     public void The_final_count_clicks_only_with_sound_on(int soundOn, int clicks)
     {
-        using var world = DropSetup.Open(3, [DropSetup.Zone("school", DropZoneKind.Final, 0)], prefs => prefs.SetInt("SoundOn", soundOn));
+        using var world = DropZonesLevel.Open(3, [DropZonesLevel.Zone("school", DropZoneKind.Final, 0)], prefs => prefs.SetInt("SoundOn", soundOn));
         world.FrontAt(0);
         world.Test.Seconds(2);
 
@@ -64,7 +65,7 @@ public sealed class DropOffTests
     [Fact]
     public void An_intermediate_zone_counts_after_the_bus_has_left_and_hands_over_seven_seconds_later()
     {
-        using var world = DropSetup.Open(16, [DropSetup.Zone("drop1", DropZoneKind.Intermediate, 0), DropSetup.Zone("school", DropZoneKind.Final, 40)]);
+        using var world = DropZonesLevel.Open(16, [DropZonesLevel.Zone("drop1", DropZoneKind.Intermediate, 0), DropZonesLevel.Zone("school", DropZoneKind.Final, 40)]);
         world.Test.Seconds(1);
         world.FrontAt(0);
         var entered = world.Game.Time.time;
@@ -73,7 +74,7 @@ public sealed class DropOffTests
 
         world.FramesUntil(() => world.Log.Contains("CallLevelCoplete"), 300);
         Assert.InRange(world.Game.Time.time - entered, 3.5f - 0.05f, 3.5f + 0.05f);
-        Assert.All(Enumerable.Range(1, 3), i => Assert.True(world.Shown("DropKid_drop1_" + i)));
+        Assert.All(DropZoneRules.ChildNames, name => Assert.True(world.Shown("DropZone_drop1/" + name)));
         Assert.Equal(CameraManager.DropView, world.Cameras.CurrentView);
         Assert.False(world.Shown("Buttons"));
         Assert.Equal(0, world.Prefs.GetInt("CanShowSteeringWheel"));
@@ -95,9 +96,9 @@ public sealed class DropOffTests
     [Fact]
     public void Level_25_gives_the_controls_back_after_two_drop_offs_and_completes_on_the_third()
     {
-        using var world = DropSetup.Open(
+        using var world = DropZonesLevel.Open(
             25,
-            [DropSetup.Zone("drop1", DropZoneKind.Intermediate, 0), DropSetup.Zone("drop2", DropZoneKind.Intermediate, 40), DropSetup.Zone("school", DropZoneKind.Final, 80)]);
+            [DropZonesLevel.Zone("drop1", DropZoneKind.Intermediate, 0), DropZonesLevel.Zone("drop2", DropZoneKind.Intermediate, 40), DropZonesLevel.Zone("school", DropZoneKind.Final, 80)]);
 
         foreach (var (zone, handOvers) in new[] { (0f, 1), (40f, 2) })
         {
@@ -128,7 +129,7 @@ public sealed class DropOffTests
     [Fact]
     public void A_dropped_character_walks_to_its_goal_and_plays_its_animation_there()
     {
-        using var world = RulesScene.Open((scene, _) =>
+        using var world = HandMadeLevel.Open((scene, _) =>
         {
             var goal = scene.Create("Goal");
             goal.transform.localPosition = new Vector3(10, 0, 50);

@@ -22,7 +22,7 @@ public sealed class CountdownTests
     [Fact]
     public void The_label_shows_the_limit_while_the_mission_pop_up_holds_the_level_then_counts_down()
     {
-        using var test = RulesScenes.Open("Level5");
+        using var test = PopUpScenes.Open("Level5");
         test.Seconds(5);
         Assert.Equal("01:30", test.Text("TimeLimit"));
         Assert.Equal(0f, test.Game.Time.timeScale);
@@ -36,7 +36,7 @@ public sealed class CountdownTests
     [Fact]
     public void Running_out_of_time_fails_the_level_with_reason_one()
     {
-        using var test = RulesScenes.Open("Level5", countdown: 3);
+        using var test = PopUpScenes.Open("Level5", countdown: 3);
         test.Press(Key.Escape);
         Assert.Equal("Level5", test.Game.Scenes.Active.name);
 
@@ -49,7 +49,7 @@ public sealed class CountdownTests
     [Fact]
     public void After_the_drop_off_zero_passes_and_the_clock_counts_the_overtime()
     {
-        using var test = RulesScenes.Open("Level5", countdown: 3);
+        using var test = PopUpScenes.Open("Level5", countdown: 3);
         test.Tap("Okbtn2");
         test.Prefs.SetInt(PrefKeys.CanLevelFail, 1);
         test.GameSeconds(5.5f);
@@ -62,7 +62,7 @@ public sealed class CountdownTests
     [Fact]
     public void Twenty_seconds_with_the_timer_pop_up_open_cost_no_time()
     {
-        using var test = RulesScenes.Open("Level1");
+        using var test = PopUpScenes.Open("Level1");
         test.Tap("Okbtn2");
         test.GameSeconds(2);
         test.Prefs.SetInt(PrefKeys.TimePopup, 2);

@@ -16,7 +16,7 @@ public sealed class PopUpFlowTests
     public void Entering_the_task_place_twice_opens_the_task_pop_up_once()
     {
         GameObject? bus = null;
-        using var test = RulesScenes.Open("Level1", extra: s =>
+        using var test = PopUpScenes.Open("Level1", extra: s =>
         {
             var place = s.Create("FirstPopUp");
             place.transform.localPosition = new Vector3(20, 0, 0);
@@ -61,7 +61,7 @@ public sealed class PopUpFlowTests
     [Fact]
     public void In_level_one_the_back_key_may_pause_only_a_second_after_the_timer_pop_up()
     {
-        using var test = RulesScenes.Open("Level1");
+        using var test = PopUpScenes.Open("Level1");
         test.Press(Key.Escape);
         Assert.False(test.IsActive("Level1Obj"));
         test.GameSeconds(3);
@@ -91,7 +91,7 @@ public sealed class PopUpFlowTests
     [Fact]
     public void Other_levels_allow_the_pause_a_second_after_the_mission_pop_up()
     {
-        using var test = RulesScenes.Open("Level7");
+        using var test = PopUpScenes.Open("Level7");
         test.Tap("Okbtn2");
         Assert.Equal(0, test.Prefs.GetInt(PrefKeys.CanClickPause));
         test.GameSeconds(1.1f);
@@ -101,7 +101,7 @@ public sealed class PopUpFlowTests
     [Fact]
     public void The_back_key_closes_only_the_topmost_of_two_open_pop_ups()
     {
-        using var test = RulesScenes.Open("Level1");
+        using var test = PopUpScenes.Open("Level1");
         test.Prefs.SetInt(PrefKeys.TaskPref, 2);
         test.Frames(1);
         Assert.True(test.IsActive("Level1Obj"));
@@ -122,7 +122,7 @@ public sealed class PopUpFlowTests
     [InlineData(0, "English5")]
     public void The_mission_pop_up_shows_the_chosen_language_with_the_level_s_mission(int language, string shown)
     {
-        using var test = RulesScenes.Open("Level9", language);
+        using var test = PopUpScenes.Open("Level9", language);
         test.Frames(1);
         foreach (var info in Languages.All)
         {
@@ -137,7 +137,7 @@ public sealed class PopUpFlowTests
     [Fact]
     public void The_intro_level_runs_introduction_controls_overlay_and_children_pop_up_in_turn()
     {
-        using var test = RulesScenes.Open("IntroLevel", language: 3);
+        using var test = PopUpScenes.Open("IntroLevel", language: 3);
         Assert.True(test.IsActive("Japan1"));
         Assert.False(test.IsActive("Buttons"));
         Assert.Equal(0f, test.Game.Time.timeScale);

@@ -12,15 +12,15 @@ public sealed class ChildrenManagerTests
     {
         var recorders = new List<MessageRecorder>();
         MessageRecorder? stop = null;
-        using var world = StopSetup.Open(StopVariant.PickupTrigger, 3, extra: (scene, _) =>
+        using var world = OneStopLevel.Open(StopVariant.PickupTrigger, 3, extra: (scene, _) =>
         {
-            stop = scene.Find(StopSetup.StopName)!.AddComponent<MessageRecorder>();
+            stop = scene.Find(OneStopLevel.StopName)!.AddComponent<MessageRecorder>();
             for (var i = 0; i < 3; i++)
             {
-                recorders.Add(scene.Find(StopSetup.Kid(i))!.AddComponent<MessageRecorder>());
+                recorders.Add(scene.Find(OneStopLevel.Kid(i))!.AddComponent<MessageRecorder>());
             }
 
-            scene.Find(StopSetup.Kid(1))!.SetActive(false);
+            scene.Find(OneStopLevel.Kid(1))!.SetActive(false);
         });
 
         world.DriveTo(0);
@@ -38,10 +38,10 @@ public sealed class ChildrenManagerTests
     {
         var recorders = new List<MessageRecorder>();
         MessageRecorder? stop = null;
-        using var world = StopSetup.Open(StopVariant.PickupTrigger1, 2, extra: (scene, _) =>
+        using var world = OneStopLevel.Open(StopVariant.PickupTrigger1, 2, extra: (scene, _) =>
         {
-            stop = scene.Find(StopSetup.StopName)!.AddComponent<MessageRecorder>();
-            recorders.AddRange(Enumerable.Range(0, 2).Select(i => scene.Find(StopSetup.Kid(i))!.AddComponent<MessageRecorder>()));
+            stop = scene.Find(OneStopLevel.StopName)!.AddComponent<MessageRecorder>();
+            recorders.AddRange(Enumerable.Range(0, 2).Select(i => scene.Find(OneStopLevel.Kid(i))!.AddComponent<MessageRecorder>()));
 
             // A queued stop builds all four points; the controller puts away those it does not need.
             Assert.Equal(4, Enumerable.Range(1, 4).Count(k => scene.Find("stop" + k) != null));
@@ -58,9 +58,9 @@ public sealed class ChildrenManagerTests
 
         // Child 0 leaves at 2.4 s and is at its queue point 3 s later, before its walker moves on at 5.8 s.
         world.Test.Seconds(5.5f);
-        var kid0 = world.Test.Object(StopSetup.Kid(0));
+        var kid0 = world.Test.Object(OneStopLevel.Kid(0));
         Assert.InRange(System.Numerics.Vector3.Distance(kid0.transform.position, world.Test.Object("stop1").transform.position), 0, 0.01f);
-        var anim1 = world.Test.Object(StopSetup.Kid(1)).GetComponent<Animator>()!;
+        var anim1 = world.Test.Object(OneStopLevel.Kid(1)).GetComponent<Animator>()!;
         Assert.True(anim1.GetBool("walk"));
         Assert.Equal(1.6f, anim1.speed);
 

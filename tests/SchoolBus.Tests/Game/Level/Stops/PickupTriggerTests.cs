@@ -17,7 +17,7 @@ public sealed class PickupTriggerTests
     public void Body_and_front_entering_in_one_step_tell_the_stop_once(StopVariant variant, int view)
     {
         MessageRecorder? stop = null;
-        using var world = StopSetup.Open(variant, 0, extra: (scene, _) => stop = scene.Find(StopSetup.StopName)!.AddComponent<MessageRecorder>());
+        using var world = OneStopLevel.Open(variant, 0, extra: (scene, _) => stop = scene.Find(OneStopLevel.StopName)!.AddComponent<MessageRecorder>());
 
         world.DriveTo(0);
         world.FramesUntil(() => stop!.MoveTowardsBusFrames.Count > 0, 600);
@@ -36,9 +36,9 @@ public sealed class PickupTriggerTests
     public void A_collider_whose_root_is_not_the_player_is_ignored()
     {
         MessageRecorder? stop = null;
-        using var world = StopSetup.Open(StopVariant.PickupTrigger, 0, extra: (scene, _) =>
+        using var world = OneStopLevel.Open(StopVariant.PickupTrigger, 0, extra: (scene, _) =>
         {
-            stop = scene.Find(StopSetup.StopName)!.AddComponent<MessageRecorder>();
+            stop = scene.Find(OneStopLevel.StopName)!.AddComponent<MessageRecorder>();
 
             // A traffic car parked across the stop's lane; only a part of it carries the player's tag.
             var car = scene.Create("TrafficCar");
@@ -65,10 +65,10 @@ public sealed class PickupTriggerTests
     [Fact]
     public void A_stop_whose_children_are_all_away_takes_the_controls_and_never_gives_them_back()
     {
-        using var world = StopSetup.Open(StopVariant.PickupTrigger, 2, extra: (scene, _) =>
+        using var world = OneStopLevel.Open(StopVariant.PickupTrigger, 2, extra: (scene, _) =>
         {
-            scene.Find(StopSetup.Kid(0))!.SetActive(false);
-            scene.Find(StopSetup.Kid(1))!.SetActive(false);
+            scene.Find(OneStopLevel.Kid(0))!.SetActive(false);
+            scene.Find(OneStopLevel.Kid(1))!.SetActive(false);
         });
 
         world.DriveTo(0);
@@ -93,7 +93,7 @@ public sealed class PickupTriggerTests
     [InlineData(8, 2)]
     public void The_selected_bus_opens_its_own_doors_and_boarding_closes_them(int bus, int doors)
     {
-        using var world = StopSetup.Open(StopVariant.PickupTrigger, 1, bus, models: true);
+        using var world = OneStopLevel.Open(StopVariant.PickupTrigger, 1, bus, models: true);
         var all = world.Game.Scenes.Active.AllObjects().SelectMany(o => o.GetComponents<BusModelInfo>()).ToList();
         var own = all.Single(i => i.Number == bus).Doors;
 
@@ -114,7 +114,7 @@ public sealed class PickupTriggerTests
     [Fact]
     public void The_single_door_stop_opens_the_front_door_of_whichever_bus_is_on()
     {
-        using var world = StopSetup.Open(StopVariant.PickupTrigger1, 1, bus: 5, models: true);
+        using var world = OneStopLevel.Open(StopVariant.PickupTrigger1, 1, bus: 5, models: true);
         var bus5 = world.Game.Scenes.Active.AllObjects().SelectMany(o => o.GetComponents<BusModelInfo>()).Single(i => i.Number == 5);
 
         world.DriveTo(0);

@@ -26,7 +26,7 @@ public sealed class SeatingTests
     public void Boarded_children_sit_inside_the_bus_and_ride_with_it(int bus, StopVariant variant)
     {
         const int children = 3;
-        using var world = StopSetup.Open(variant, children, bus, models: true);
+        using var world = OneStopLevel.Open(variant, children, bus, models: true);
         var info = world.Game.Scenes.Active.AllObjects().SelectMany(o => o.GetComponents<BusModelInfo>()).Single(i => i.Number == bus);
 
         world.DriveTo(0);
@@ -39,7 +39,7 @@ public sealed class SeatingTests
         var seats = new List<Vector3>();
         for (var i = 0; i < children; i++)
         {
-            var kid = world.Test.Object(StopSetup.Kid(i));
+            var kid = world.Test.Object(OneStopLevel.Kid(i));
             Assert.Same(world.Bus.transform, kid.transform.root);
             var local = info.transform.InverseTransformPoint(kid.transform.position);
             Assert.InRange(MathF.Abs(local.X), 0, info.Width / 2);

@@ -20,7 +20,7 @@ public sealed class WalkerTests
     [Fact]
     public void The_path_look_up_skips_missing_and_switched_off_names()
     {
-        using var world = RulesScene.Open((scene, bus) =>
+        using var world = HandMadeLevel.Open((scene, bus) =>
         {
             Child(scene, Walker.ChildrenTest);
             foreach (var k in new[] { 1, 2, 3, 4 })
@@ -41,7 +41,7 @@ public sealed class WalkerTests
     [InlineData(5, 9)]
     public void ChildrenTest_boards_one_frame_per_path_point(int path, int frames)
     {
-        using var world = RulesScene.Open((scene, bus) =>
+        using var world = HandMadeLevel.Open((scene, bus) =>
         {
             Child(scene, Walker.ChildrenTest);
             Path(bus, path);
@@ -68,7 +68,7 @@ public sealed class WalkerTests
     [InlineData(5, 8.95f, 11.95f)]
     public void ChildrenTest1_walks_its_path_on_its_own_timeline(int path, float sitAt, float endAt)
     {
-        using var world = RulesScene.Open((scene, bus) =>
+        using var world = HandMadeLevel.Open((scene, bus) =>
         {
             Child(scene, Walker.ChildrenTest1);
             Path(bus, path);
@@ -118,7 +118,7 @@ public sealed class WalkerTests
     [InlineData(Walker.ChildrenTest1, 3, 4, true)]
     public void End_of_boarding_moves_the_tutorial_stage(Walker kind, int before, int after, bool completes)
     {
-        using var world = RulesScene.Open(
+        using var world = HandMadeLevel.Open(
             (scene, bus) =>
             {
                 Child(scene, kind);
@@ -133,8 +133,8 @@ public sealed class WalkerTests
 
         Assert.Equal(after, world.Prefs.GetInt("FirstTimePickedUp"));
         Assert.Equal(completes, world.Log.Contains("Showthe Secod Popuop"));
-        Assert.Equal(completes, world.Log.Contains($"Scene 'LevelComplete' is not in the game; staying in '{RulesScene.SceneName}'."));
-        Assert.Equal(RulesScene.SceneName, world.Game.Scenes.Active.name);
+        Assert.Equal(completes, world.Log.Contains($"Scene 'LevelComplete' is not in the game; staying in '{HandMadeLevel.SceneName}'."));
+        Assert.Equal(HandMadeLevel.SceneName, world.Game.Scenes.Active.name);
     }
 
     private static GameObject Child(Scene scene, Walker kind)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Game.Art.Models;
+using SchoolBus.Game.Core;
 using SchoolBus.Game.Level.Build;
 using SchoolBus.Game.Level.Data;
 
@@ -11,7 +12,7 @@ namespace SchoolBus.Tests.Game.Level.Stops;
 /// lane is x = 3, so a bus driving north along x = 3 has the stop on its right and enters its volume
 /// around z = 0.
 /// </summary>
-internal static class StopSetup
+internal static class OneStopLevel
 {
     public const string StopName = "Stop_s1";
 
@@ -29,8 +30,8 @@ internal static class StopSetup
             : null);
 
     /// <summary>Builds the stop with <see cref="StopRules.Attach"/>; <paramref name="models"/> puts the eight bus models under the bus and switches the selected one on.</summary>
-    public static RulesScene Open(StopVariant variant, int children, int bus = 1, bool models = false, Action<Scene, GameObject>? extra = null, Action<SchoolBus.Engine.Storage.Preferences>? prefs = null) =>
-        RulesScene.Open(
+    public static HandMadeLevel Open(StopVariant variant, int children, int bus = 1, bool models = false, Action<Scene, GameObject>? extra = null, Action<SchoolBus.Engine.Storage.Preferences>? prefs = null) =>
+        HandMadeLevel.Open(
             (scene, busObject) =>
             {
                 var infos = new List<BusModelInfo>();
@@ -49,8 +50,8 @@ internal static class StopSetup
                 var marker = scene.Create("StopMarker_s1");
                 var rig = new RulesRig
                 {
-                    CarCamera = scene.Find("Main Camera"),
-                    Buttons = scene.Find("Buttons"),
+                    CarCamera = scene.Find(ObjectNames.MainCamera),
+                    Buttons = scene.Find(ControlGroups.Buttons),
                     Buses = infos,
                     DressChildren = models,
                 };
@@ -59,7 +60,7 @@ internal static class StopSetup
             },
             store =>
             {
-                store.SetInt("SelectedBusNo", bus);
+                store.SetInt(PrefKeys.SelectedBusNo, bus);
                 prefs?.Invoke(store);
             },
             BusStart);

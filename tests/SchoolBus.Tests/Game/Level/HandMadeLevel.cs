@@ -5,6 +5,7 @@ using SchoolBus.Engine.Physics;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Storage;
 using SchoolBus.Engine.Vehicles;
+using SchoolBus.Game.Core;
 using SchoolBus.Tests.Support;
 
 namespace SchoolBus.Tests.Game.Level;
@@ -14,14 +15,14 @@ namespace SchoolBus.Tests.Game.Level;
 /// "FrontCheck" trigger at its front, a camera manager, the control groups "Buttons", "Buttons1" and
 /// "Buttons2", and whatever the test adds while the scene is built.
 /// </summary>
-internal sealed class RulesScene : IDisposable
+internal sealed class HandMadeLevel : IDisposable
 {
-    public const string SceneName = "RulesLevel";
+    public const string SceneName = "HandMadeLevel";
 
     /// <summary>Body 11 m long; the front trigger's front face is flush with the body's.</summary>
     public static readonly Vector3 BodySize = new(2.6f, 3f, 11f);
 
-    private RulesScene(TestGame test) => Test = test;
+    private HandMadeLevel(TestGame test) => Test = test;
 
     public TestGame Test { get; }
 
@@ -31,24 +32,24 @@ internal sealed class RulesScene : IDisposable
 
     public GameObject Bus => Test.Object("Bus");
 
-    public CameraManager Cameras => Test.Object("Main Camera").GetComponent<CameraManager>()!;
+    public CameraManager Cameras => Test.Object(ObjectNames.MainCamera).GetComponent<CameraManager>()!;
 
     public List<string> Log => Test.Log.Lines;
 
     /// <summary>Builds the scene with <paramref name="extra"/> and opens it; prefs are set before anything starts.</summary>
-    public static RulesScene Open(Action<Scene, GameObject> extra, Action<Preferences>? prefs = null, Vector3? busAt = null, bool kinematicBus = false)
+    public static HandMadeLevel Open(Action<Scene, GameObject> extra, Action<Preferences>? prefs = null, Vector3? busAt = null, bool kinematicBus = false)
     {
         var store = Preferences.InMemory();
-        store.SetInt("SelectedBusNo", 1);
-        store.SetInt("SelectedLevel", 1);
+        store.SetInt(PrefKeys.SelectedBusNo, 1);
+        store.SetInt(PrefKeys.SelectedLevel, 1);
         prefs?.Invoke(store);
         var catalog = new SceneCatalog().Add(SceneName, scene =>
         {
             var bus = BuildBus(scene, busAt ?? new Vector3(0, 0, -30), kinematicBus);
-            var camera = scene.Create("Main Camera");
+            var camera = scene.Create(ObjectNames.MainCamera);
             camera.AddComponent<AudioSource>();
             camera.AddComponent<CameraManager>().Target = bus.transform;
-            foreach (var group in new[] { "Buttons", "Buttons1", "Buttons2" })
+            foreach (var group in new[] { ControlGroups.Buttons, ControlGroups.Buttons1, ControlGroups.Buttons2 })
             {
                 scene.Create(group);
             }
@@ -56,7 +57,7 @@ internal sealed class RulesScene : IDisposable
             extra(scene, bus);
         });
         var test = TestGame.Create(store, catalog: catalog).Launch();
-        return new RulesScene(test);
+        return new HandMadeLevel(test);
     }
 
     /// <summary>Drives the bus at a steady speed along +z until its centre reaches <paramref name="stopZ"/>.</summary>
@@ -89,15 +90,15 @@ internal sealed class RulesScene : IDisposable
     private static GameObject BuildBus(Scene scene, Vector3 at, bool kinematic)
     {
         var bus = scene.Create("Bus");
-        bus.tag = "Player";
+        bus.tag = Tags.Player;
         bus.transform.localPosition = at;
         var body = bus.AddComponent<BoxCollider>();
         body.center = new Vector3(0, 1.6f, 0);
         body.size = BodySize;
         bus.AddComponent<Rigidbody>().isKinematic = kinematic;
         bus.AddComponent<BusDriver>();
-        var front = bus.CreateChild("FrontCheck");
-        front.tag = "FrontCheck";
+        var front = bus.CreateChild(ObjectNames.FrontCheck);
+        front.tag = Tags.FrontCheck;
         front.transform.localPosition = new Vector3(0, 1.2f, (BodySize.Z / 2) - 0.5f);
         front.AddComponent<BoxCollider>().isTrigger = true;
         return bus;

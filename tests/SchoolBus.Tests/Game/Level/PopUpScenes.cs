@@ -10,7 +10,7 @@ namespace SchoolBus.Tests.Game.Level;
 /// Small level scenes: a canvas with the three driving groups, the level's countdown and pop-ups,
 /// and an empty "LevelFailed" to land on.
 /// </summary>
-internal static class RulesScenes
+internal static class PopUpScenes
 {
     public const float Countdown = 90f;
 
@@ -22,18 +22,18 @@ internal static class RulesScenes
             .Add(scene, s =>
             {
                 var canvas = Widgets.Canvas(s, "Canvas");
-                Widgets.Fill(canvas.transform, "Buttons");
-                Widgets.Fill(canvas.transform, "Buttons1");
-                Widgets.Fill(canvas.transform, "Buttons2");
-                var number = scene == SceneNames.IntroLevel ? 0 : int.Parse(scene["Level".Length..], System.Globalization.CultureInfo.InvariantCulture);
+                Widgets.Fill(canvas.transform, ControlGroups.Buttons);
+                Widgets.Fill(canvas.transform, ControlGroups.Buttons1);
+                Widgets.Fill(canvas.transform, ControlGroups.Buttons2);
+                var number = scene == SceneNames.IntroLevel ? 0 : int.Parse(scene[SceneNames.LevelPrefix.Length..], System.Globalization.CultureInfo.InvariantCulture);
                 LevelPopUps.Build(canvas.transform, number, countdown);
                 extra?.Invoke(s);
             });
         var test = TestGame.Create(catalog: catalog).Launch();
         test.Prefs.SetInt(PrefKeys.SelectedLanguage, language);
-        if (scene.StartsWith("Level", StringComparison.Ordinal) && scene != SceneNames.LevelFailed)
+        if (scene.StartsWith(SceneNames.LevelPrefix, StringComparison.Ordinal) && scene != SceneNames.LevelFailed)
         {
-            test.Prefs.SetInt(PrefKeys.SelectedLevel, int.Parse(scene["Level".Length..], System.Globalization.CultureInfo.InvariantCulture));
+            test.Prefs.SetInt(PrefKeys.SelectedLevel, int.Parse(scene[SceneNames.LevelPrefix.Length..], System.Globalization.CultureInfo.InvariantCulture));
         }
 
         test.Game.Scenes.Load(scene);
