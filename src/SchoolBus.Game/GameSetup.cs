@@ -21,7 +21,9 @@ public static class GameSetup
             .Add(SceneNames.LanguageLoading, LanguageLoadingScene.Build)
             .Add(SceneNames.SelectLanguage, SelectLanguageScene.Build)
             .Add(SceneNames.Menu, MenuScene.Build)
-            .AddLevels();
+            .AddLevels()
+            .Add(SceneNames.LevelComplete, LevelCompleteScene.Build)
+            .Add(SceneNames.LevelFailed, LevelFailedScene.Build);
 
     /// <summary>The tutorial level and the thirty numbered levels, after the build list's first two places.</summary>
     private static SceneCatalog AddLevels(this SceneCatalog catalog)
@@ -43,6 +45,7 @@ public static class GameSetup
         MenuArt.AddTo(book);
         RulesArt.AddTo(book);
         LevelArt.AddTo(book);
+        ResultsArt.AddTo(book);
         return book;
     }
 
