@@ -35,7 +35,7 @@ public static class LevelCompleteScene
 
         (screen.StoreText, screen.StoreHeaderForLang) = ResultScreenParts.Title(canvas, english.StoreText.Text, english.StoreText.Size, english.StoreText.Text);
         screen.star1 = Star(canvas, "star1", new Vector2(-180, 118), 150);
-        screen.star2 = Star(canvas, "star2", new Vector2(0, 142), 180);
+        screen.star2 = Star(canvas, "star2", new Vector2(0, 136), 170);
         screen.star3 = Star(canvas, "star3", new Vector2(180, 118), 150);
 
         BuildScoreBoard(canvas, screen, english);
@@ -70,7 +70,8 @@ public static class LevelCompleteScene
     {
         var row = Widgets.Image(board, captionName + "Row", ResultsArt.ScoreRow, Widgets.Center, new Vector2(0, y), new Vector2(660, 62)).transform;
         Widgets.Image(row, "Icon", icon, Widgets.Center, new Vector2(-290, 0), new Vector2(48, 48)).raycastTarget = false;
-        var label = Widgets.Label(row, captionName, caption, size, Widgets.Center, new Vector2(-95, 0), new Vector2(310, 52), Palette.Ink, TextAnchor.MiddleLeft);
+        // Taller than the row: Arabic and Japanese lines need the room to keep their size.
+        var label = Widgets.Label(row, captionName, caption, size, Widgets.Center, new Vector2(-95, 0), new Vector2(310, 76), Palette.Ink, TextAnchor.MiddleLeft);
         var value = Widgets.Label(row, valueName, "0", 40, Widgets.Center, new Vector2(195, 0), new Vector2(220, 52), Palette.Darker(Palette.SunOrange, 0.25f), TextAnchor.MiddleRight);
         Roll(value, delay);
         return (label, value);
@@ -78,9 +79,9 @@ public static class LevelCompleteScene
 
     private static void BuildCoinBadge(Transform canvas, LevelComplete screen, LevelCompleteCaptions english)
     {
-        screen.TotalCoins = Widgets.Label(canvas, "TotalCoins", english.TotalCoins.Text, english.TotalCoins.Size, Widgets.Center, new Vector2(492, 372), new Vector2(290, 40));
+        screen.TotalCoins = Widgets.Label(canvas, "TotalCoins", english.TotalCoins.Text, english.TotalCoins.Size, Widgets.Center, new Vector2(478, 364), new Vector2(300, 64));
         screen.TotalCoins.outline = Palette.SkyDark;
-        var badge = Widgets.Image(canvas, "CoinBadge", ResultsArt.CoinBadge, Widgets.Center, new Vector2(492, 306), new Vector2(290, 96)).transform;
+        var badge = Widgets.Image(canvas, "CoinBadge", ResultsArt.CoinBadge, Widgets.Center, new Vector2(478, 290), new Vector2(290, 96)).transform;
         Widgets.Image(badge, "Coin", CommonArt.Coin, Widgets.Center, new Vector2(-92, 2), new Vector2(66, 66)).raycastTarget = false;
         screen.TotalScoreAch1 = Widgets.Label(badge, "TotalScoreAch1", "0", 40, Widgets.Center, new Vector2(36, 2), new Vector2(180, 60), Palette.Darker(Palette.SunOrange, 0.35f));
         Roll(screen.TotalScoreAch1, 0.6f);

@@ -63,7 +63,7 @@ public static class LevelFailedScene
                 for (var wording = 1; wording <= 2; wording++)
                 {
                     var name = LevelFailed.ReasonName(language.Prefix, wording, reason);
-                    var text = Widgets.Label(board, name, LevelFailedTexts.Reason(language.Index, wording, reason), 46, Widgets.Center, new Vector2(178, 0), new Vector2(500, 280), Palette.Ink);
+                    var text = Widgets.Label(board, name, LevelFailedTexts.Reason(language.Index, wording, reason), 46, Widgets.Center, new Vector2(178, 0), new Vector2(520, 290), Palette.Ink);
                     text.wrap = true;
                     text.gameObject.SetActive(false);
                     screen.ReasonTexts[name] = text.gameObject;

@@ -16,7 +16,7 @@ public static class LevelFailedTexts
     [
         [
             "Time ran out! Let's try again.",
-            "The clock was faster this time. You can do it!",
+            "The clock won this time. You can do it!",
             "Oh no, the bus got too many bumps!",
             "Bump, bump! Drive gently and try again.",
         ],
@@ -28,7 +28,7 @@ public static class LevelFailedTexts
         ],
         [
             "時間切れ！もう一度やってみよう。",
-            "今回は時計のほうが速かったね。きっとできるよ！",
+            "時計のほうが速かったね。きっとできるよ！",
             "あらら、バスがたくさんぶつかっちゃった！",
             "ドン、ドン！やさしく運転して、もう一度！",
         ],
