@@ -22,7 +22,9 @@ public static class GameSetup
             .Add(SceneNames.SelectLanguage, SelectLanguageScene.Build)
             .Add(SceneNames.Menu, MenuScene.Build)
             .Add(SceneNames.LevelSelection, LevelSelectionScene.Build)
-            .AddLevels();
+            .AddLevels()
+            .Add(SceneNames.LevelComplete, LevelCompleteScene.Build)
+            .Add(SceneNames.LevelFailed, LevelFailedScene.Build);
 
     /// <summary>The tutorial level and the thirty numbered levels, after the build list's first two places.</summary>
     private static SceneCatalog AddLevels(this SceneCatalog catalog)
@@ -45,6 +47,7 @@ public static class GameSetup
         RulesArt.AddTo(book);
         LevelArt.AddTo(book);
         LevelMapArt.AddTo(book);
+        ResultsArt.AddTo(book);
         return book;
     }
 

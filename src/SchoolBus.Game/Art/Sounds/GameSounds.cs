@@ -28,6 +28,11 @@ public sealed class GameSounds : ISoundLibrary
         SoundIds.Crash,
         SoundIds.Horn,
         SoundIds.HornToot,
+        SoundIds.CompleteMusic,
+        SoundIds.FailedMusic,
+        SoundIds.Star1,
+        SoundIds.Star2,
+        SoundIds.Star3,
     ]);
 
     public IReadOnlyCollection<string> ClipIds => ids;
@@ -48,6 +53,11 @@ public sealed class GameSounds : ISoundLibrary
         SoundIds.Crash => Clip(id, DrivingSounds.Crash(), 0.6f),
         SoundIds.Horn => Clip(id, DrivingSounds.Horn(), 0.7f),
         SoundIds.HornToot => Clip(id, DrivingSounds.Toot(), 0.6f),
+        SoundIds.CompleteMusic => Clip(id, CompleteTheme.Compose(), MusicPeak),
+        SoundIds.FailedMusic => Clip(id, TryAgainTheme.Compose(), MusicPeak),
+        SoundIds.Star1 => Clip(id, ResultSounds.Star(1), 0.7f),
+        SoundIds.Star2 => Clip(id, ResultSounds.Star(2), 0.7f),
+        SoundIds.Star3 => Clip(id, ResultSounds.Star(3), 0.75f),
         _ => throw new ArgumentException($"No sound is made for clip '{id}'.", nameof(id)),
     };
 

@@ -33,4 +33,15 @@ public static class SoundIds
 
     /// <summary>The extra horn voice of the tutorial level.</summary>
     public const string HornToot = "sfx/horn-toot";
+
+    public const string CompleteMusic = "music/level-complete";
+
+    public const string FailedMusic = "music/level-failed";
+
+    /// <summary>The three star landings of the level complete screen, rising from the first to the third.</summary>
+    public const string Star1 = "sfx/star-1";
+
+    public const string Star2 = "sfx/star-2";
+
+    public const string Star3 = "sfx/star-3";
 }

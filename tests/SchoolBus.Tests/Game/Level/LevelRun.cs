@@ -1,4 +1,5 @@
 using System.Numerics;
+using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Storage;
 using SchoolBus.Engine.Vehicles;
 using SchoolBus.Game.Core;
@@ -30,9 +31,10 @@ internal static class LevelRun
 
     /// <summary>
     /// Opens <paramref name="scene"/> as level selection would ("SelectedLevel" stored) and, unless told not to,
-    /// closes its opening pop-up with its OK button, so the level is running.
+    /// closes its opening pop-up with its OK button, so the level is running. With <paramref name="levelOnly"/>
+    /// the game holds no other scene, so the level stays open after it asks for its result screen.
     /// </summary>
-    public static TestGame Open(string scene = "Level1", Preferences? prefs = null, bool closeOpeningPopUp = true)
+    public static TestGame Open(string scene = "Level1", Preferences? prefs = null, bool closeOpeningPopUp = true, bool levelOnly = false)
     {
         var store = prefs ?? Launched();
         if (LevelNames.TryGetNumber(scene, out var number) && number > 0)
@@ -40,7 +42,7 @@ internal static class LevelRun
             store.SetInt(PrefKeys.SelectedLevel, number);
         }
 
-        var game = TestGame.Create(store);
+        var game = TestGame.Create(store, catalog: levelOnly ? new SceneCatalog().Add(scene, LevelScene.For(scene)) : null);
         game.Game.Scenes.Load(scene);
         game.Frames(2);
         Assert.Equal(scene, game.Game.Scenes.Active.name);

@@ -13,14 +13,15 @@ public sealed class GameSoundsTests(SynthesisedSounds sounds) : IClassFixture<Sy
         SoundIds.Click, SoundIds.Coin, SoundIds.Whoosh, SoundIds.Tick,
         SoundIds.LevelMusic, SoundIds.Engine,
         SoundIds.Brake, SoundIds.Skid, SoundIds.Crash, SoundIds.Horn, SoundIds.HornToot,
+        SoundIds.CompleteMusic, SoundIds.FailedMusic, SoundIds.Star1, SoundIds.Star2, SoundIds.Star3,
     ];
 
     public static TheoryData<string> AllIds() => new(Ids);
 
-    public static TheoryData<string> MusicIds() => [SoundIds.MenuMusic, SoundIds.LoadingMusic, SoundIds.LanguageMusic, SoundIds.LevelMusic, SoundIds.Engine];
+    public static TheoryData<string> MusicIds() => [SoundIds.MenuMusic, SoundIds.LoadingMusic, SoundIds.LanguageMusic, SoundIds.LevelMusic, SoundIds.Engine, SoundIds.CompleteMusic, SoundIds.FailedMusic];
 
     public static TheoryData<string> EffectIds() =>
-        [SoundIds.Click, SoundIds.Coin, SoundIds.Whoosh, SoundIds.Tick, SoundIds.Brake, SoundIds.Skid, SoundIds.Crash, SoundIds.Horn, SoundIds.HornToot];
+        [SoundIds.Click, SoundIds.Coin, SoundIds.Whoosh, SoundIds.Tick, SoundIds.Brake, SoundIds.Skid, SoundIds.Crash, SoundIds.Horn, SoundIds.HornToot, SoundIds.Star1, SoundIds.Star2, SoundIds.Star3];
 
     [Fact]
     public void The_library_offers_exactly_the_game_clips()

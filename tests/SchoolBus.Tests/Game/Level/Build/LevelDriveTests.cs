@@ -21,7 +21,8 @@ public sealed class LevelDriveTests
     [InlineData("Level30")]
     public void The_autopilot_drives_a_level_to_the_end_of_its_route_without_touching_an_enemy(string name)
     {
-        using var game = LevelRun.Open(name);
+        // The level alone: its result screen would end the drive before the route does.
+        using var game = LevelRun.Open(name, levelOnly: true);
         var contacts = game.Object(LevelScene.BusName).AddComponent<ContactLog>();
         var pilot = Assert.IsType<RouteAutopilot>(game.Game.Get<IAutopilot>());
         var halts = LevelLoader.Load(name).Route.Count(p => p.StopAt != null);
@@ -44,7 +45,7 @@ public sealed class LevelDriveTests
     [Fact]
     public void The_bus_halts_with_its_front_at_the_stop_and_at_the_school()
     {
-        using var game = LevelRun.Open("Level1");
+        using var game = LevelRun.Open("Level1", levelOnly: true);
         var level = LevelLoader.Load("Level1");
         var pilot = Assert.IsType<RouteAutopilot>(game.Game.Get<IAutopilot>());
         var host = new HeadlessHost(game.Game, game.Clock);
