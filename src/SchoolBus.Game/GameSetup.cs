@@ -21,6 +21,7 @@ public static class GameSetup
             .Add(SceneNames.LanguageLoading, LanguageLoadingScene.Build)
             .Add(SceneNames.SelectLanguage, SelectLanguageScene.Build)
             .Add(SceneNames.Menu, MenuScene.Build)
+            .Add(SceneNames.BusSelection, BusSelectionScene.Build)
             .AddLevels();
 
     /// <summary>The tutorial level and the thirty numbered levels, after the build list's first two places.</summary>
@@ -41,6 +42,7 @@ public static class GameSetup
         CommonArt.AddTo(book);
         CoreArt.AddTo(book);
         MenuArt.AddTo(book);
+        GarageArt.AddTo(book);
         RulesArt.AddTo(book);
         LevelArt.AddTo(book);
         return book;
