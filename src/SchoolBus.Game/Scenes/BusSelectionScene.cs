@@ -84,6 +84,11 @@ public static class BusSelectionScene
         TownKit.Static(room, "Floor", GarageMeshes.Floor(), new Material("GarageFloor", Rgba.White));
         var turntable = room.CreateChild("Turntable");
         turntable.AddComponent<RotateBus>();
+
+        // Each bus first shows its front and door side, three-quarters on, then turns.
+        garage.Turntable = turntable.transform;
+        garage.TurntableStart = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 150f * MathF.PI / 180f);
+        turntable.transform.localRotation = garage.TurntableStart;
         TownKit.Show(turntable.CreateChild("Deck"), GarageMeshes.Turntable(), new Material("Turntable", Rgba.White), isStatic: false);
 
         var stand = turntable.CreateChild("Buses");
@@ -123,7 +128,7 @@ public static class BusSelectionScene
 
         var ribbon = Widgets.Image(canvas, "Ribbon", CommonArt.Ribbon, Widgets.Center, new Vector2(0, 328), new Vector2(520, 104));
         ribbon.raycastTarget = false;
-        garage.TitleText = Widgets.Label(ribbon.transform, "TitleText", GarageTexts.English.Title, 52, Widgets.Center, new Vector2(0, 6), new Vector2(420, 72));
+        garage.TitleText = Widgets.Label(ribbon.transform, "TitleText", GarageTexts.English.Title, 52, Widgets.Center, new Vector2(0, 6), new Vector2(420, 84));
         garage.TitleText.outline = Palette.Darker(Palette.Tomato, 0.4f);
         garage.TitleText.outlineWidth = 5;
 
@@ -146,7 +151,7 @@ public static class BusSelectionScene
 
         var price = Widgets.Image(canvas, "PricePlate", GarageArt.PricePlate, Widgets.Center, new Vector2(0, -196), new Vector2(320, 88));
         price.raycastTarget = false;
-        garage.pricetext = Widgets.Label(price.transform, "pricetext", GarageTexts.English.Available, 40, Widgets.Center, new Vector2(0, 2), new Vector2(280, 62), Palette.SkyDark);
+        garage.pricetext = Widgets.Label(price.transform, "pricetext", GarageTexts.English.Available, 40, Widgets.Center, new Vector2(0, 2), new Vector2(280, 72), Palette.SkyDark);
 
         var buy = Widgets.Button(canvas, "buyimg", null, CommonArt.ButtonOrange, Widgets.Center, new Vector2(270, -196), new Vector2(200, 88), _ => garage.Buy());
         Widgets.Icon(buy, CommonArt.Coin, 0.5f, new Vector2(-58, 3));

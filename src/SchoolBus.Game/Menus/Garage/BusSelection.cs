@@ -75,6 +75,11 @@ public sealed class BusSelection : Component, IBusPaintTables
     /// <summary>The coin plate that shakes when a bus costs more than the balance.</summary>
     public GameObject? CoinPlate;
 
+    /// <summary>The turntable the buses stand on; each bus paged to starts at <see cref="TurntableStart"/>.</summary>
+    public Transform? Turntable;
+
+    public Quaternion TurntableStart = Quaternion.Identity;
+
     public Label? TitleText;
     public Label? BuyText;
     public Label? PlayText;
@@ -333,6 +338,11 @@ public sealed class BusSelection : Component, IBusPaintTables
 
     private void Paged()
     {
+        if (Turntable != null)
+        {
+            Turntable.localRotation = TurntableStart;
+        }
+
         CheckBusNo();
         OpenPatch();
         ShowStoredColour(bus);

@@ -1,5 +1,6 @@
 using SchoolBus.Engine.Input;
 using SchoolBus.Engine.Storage;
+using SchoolBus.Game.Art.Sounds;
 using SchoolBus.Game.Core;
 using SchoolBus.Game.Scenes;
 using SchoolBus.Tests.Support;
@@ -17,6 +18,22 @@ public sealed class BusSelectionTests
         prefs.SetInt(PrefKeys.TotalCoins, coins);
         tweak?.Invoke(prefs);
         return prefs;
+    }
+
+    [Fact]
+    public void The_cover_lifts_after_a_moment_and_the_garage_music_plays()
+    {
+        using var game = TestGame.Create(Store());
+        game.Game.Scenes.Load(SceneNames.BusSelection);
+        game.Frames(2);
+        Assert.True(game.IsActive("LoadingPage"));
+        game.Seconds(1.4f);
+        Assert.True(game.IsActive("LoadingPage"));
+        game.Seconds(0.2f);
+        Assert.False(game.IsActive("LoadingPage"));
+        var audio = game.Object("BusSelection").GetComponent<SchoolBus.Engine.Audio.AudioSource>()!;
+        Assert.True(audio.isPlaying);
+        Assert.Equal(SoundIds.MenuMusic, audio.clip);
     }
 
     [Fact]
