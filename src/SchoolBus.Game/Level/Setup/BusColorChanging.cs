@@ -80,19 +80,11 @@ public sealed class BusColorChanging : Component, IBusPaintTables
 
     public Material? TintMaterial(int bus) => bus switch { 1 => bus1material, 3 => bus3material, 4 => bus4material, _ => null };
 
-    public IReadOnlyList<Color32> Tints(int bus) => bus switch { 1 => Bus1Colors, 3 => Bus3Colors, 4 => Bus4Colors, _ => [] };
+    public IReadOnlyList<Color32> Tints(int bus) => BusPaint.TintsFor(bus, Bus1Colors, Bus3Colors, Bus4Colors);
 
     /// <summary>Bus 2 has no object here: it keeps its own look in the level.</summary>
     public GameObject? PaintedBody(int bus) => bus switch { 5 => Bus5Obj, 6 => Bus6Obj, 7 => Bus7Obj, 8 => Bus8Obj, _ => null };
 
-    public IReadOnlyList<TextureImage> Textures(int bus, bool second) => (bus, second) switch
-    {
-        (2, false) => Bus2MatColors,
-        (5, false) => Bus5MatColors,
-        (5, true) => Bus5MatColors1,
-        (6, false) => Bus6MatColors,
-        (7, false) => Bus7MatColors,
-        (8, false) => Bus8MatColors,
-        _ => [],
-    };
+    public IReadOnlyList<TextureImage> Textures(int bus, bool second) =>
+        BusPaint.TexturesFor(bus, second, Bus2MatColors, Bus5MatColors, Bus5MatColors1, Bus6MatColors, Bus7MatColors, Bus8MatColors);
 }

@@ -31,6 +31,30 @@ public static class BusPaint
         }
     }
 
+    /// <summary>The tints of bus 1, 3 or 4 among the three tables; empty for any other bus.</summary>
+    public static IReadOnlyList<Color32> TintsFor(int bus, IReadOnlyList<Color32> bus1, IReadOnlyList<Color32> bus3, IReadOnlyList<Color32> bus4) =>
+        bus switch { 1 => bus1, 3 => bus3, 4 => bus4, _ => [] };
+
+    /// <summary>The textures of a painted bus among its tables (bus 5 has two); empty for a tinted bus.</summary>
+    public static IReadOnlyList<TextureImage> TexturesFor(
+        int bus,
+        bool second,
+        IReadOnlyList<TextureImage> bus2,
+        IReadOnlyList<TextureImage> bus5,
+        IReadOnlyList<TextureImage> bus5Second,
+        IReadOnlyList<TextureImage> bus6,
+        IReadOnlyList<TextureImage> bus7,
+        IReadOnlyList<TextureImage> bus8) => (bus, second) switch
+        {
+            (2, false) => bus2,
+            (5, false) => bus5,
+            (5, true) => bus5Second,
+            (6, false) => bus6,
+            (7, false) => bus7,
+            (8, false) => bus8,
+            _ => [],
+        };
+
     /// <summary>A tint on the material itself: every part of the bus that shares it takes the colour.</summary>
     public static void Tint(Material? material, IReadOnlyList<Color32> colours, int c)
     {
