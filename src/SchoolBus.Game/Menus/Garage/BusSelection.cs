@@ -141,10 +141,9 @@ public sealed class BusSelection : Component, IBusPaintTables
     {
         var prefs = Game.Prefs;
         var balance = Coins.Balance(prefs);
-        if (totcoinstext != null && balance != shownBalance)
+        if (balance != shownBalance)
         {
-            shownBalance = balance;
-            totcoinstext.text = balance.ToString(CultureInfo.InvariantCulture);
+            ShowCoins(balance);
         }
 
         for (var n = 1; n <= BusCount; n++)
@@ -218,11 +217,7 @@ public sealed class BusSelection : Component, IBusPaintTables
         prefs.SetInt(ownedKeys[bus - 1], 1);
         SceneAudio.Click(Audio, CoinSound, prefs);
         lockimg?.SetActive(false);
-        if (totcoinstext != null)
-        {
-            totcoinstext.text = tcoins.ToString(CultureInfo.InvariantCulture);
-        }
-
+        ShowCoins(tcoins);
         CheckLocks();
     }
 
@@ -299,10 +294,7 @@ public sealed class BusSelection : Component, IBusPaintTables
                 : (GarageTexts.For(Game.Prefs.GetInt(PrefKeys.SelectedLanguage)) ?? GarageTexts.English).Available;
         }
 
-        if (totcoinstext != null)
-        {
-            totcoinstext.text = tcoins.ToString(CultureInfo.InvariantCulture);
-        }
+        ShowCoins(tcoins);
     }
 
     /// <summary>The lock and the buy button show while the bus shown is not owned.</summary>
@@ -437,6 +429,16 @@ public sealed class BusSelection : Component, IBusPaintTables
         if (label != null)
         {
             label.text = text;
+        }
+    }
+
+    /// <summary>Writes the balance label only when it changes, so the frame builds no text.</summary>
+    private void ShowCoins(int coins)
+    {
+        shownBalance = coins;
+        if (totcoinstext != null)
+        {
+            totcoinstext.text = coins.ToString(CultureInfo.InvariantCulture);
         }
     }
 

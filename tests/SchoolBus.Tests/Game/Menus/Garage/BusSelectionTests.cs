@@ -121,7 +121,13 @@ public sealed class BusSelectionTests
 
         Coins.Add(game.Game, BusSelectionScene.Prices[2], "reward");
         game.Frames(1);
-        Assert.Equal((100 + BusSelectionScene.Prices[2]).ToString(System.Globalization.CultureInfo.InvariantCulture), game.Text("totcoinstext"));
+        var granted = (100 + BusSelectionScene.Prices[2]).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(granted, game.Text("totcoinstext"));
+
+        // Paging shows the balance of the screen's start for a frame; the next frame has the real one again.
+        game.TapAndWait("Left");
+        game.TapAndWait("Right");
+        Assert.Equal(granted, game.Text("totcoinstext"));
 
         game.Tap("buyimg");
         Assert.Equal(100, game.Prefs.GetInt(PrefKeys.TotalCoins));
