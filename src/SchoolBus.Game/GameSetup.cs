@@ -21,6 +21,7 @@ public static class GameSetup
             .Add(SceneNames.LanguageLoading, LanguageLoadingScene.Build)
             .Add(SceneNames.SelectLanguage, SelectLanguageScene.Build)
             .Add(SceneNames.Menu, MenuScene.Build)
+            .Add(SceneNames.BusSelection, BusSelectionScene.Build)
             .Add(SceneNames.LevelSelection, LevelSelectionScene.Build)
             .AddLevels()
             .Add(SceneNames.LevelComplete, LevelCompleteScene.Build)
@@ -44,6 +45,7 @@ public static class GameSetup
         CommonArt.AddTo(book);
         CoreArt.AddTo(book);
         MenuArt.AddTo(book);
+        GarageArt.AddTo(book);
         RulesArt.AddTo(book);
         LevelArt.AddTo(book);
         LevelMapArt.AddTo(book);

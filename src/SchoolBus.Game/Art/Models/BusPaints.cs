@@ -39,6 +39,21 @@ public static class BusPaints
     public static IReadOnlyList<TextureImage> SecondTexturesOf(int bus) =>
         HasSecondPaint(bus) ? Enumerable.Range(1, Colours).Select(c => Livery.Paint(bus, c, second: true)).ToArray() : [];
 
+    /// <summary>
+    /// The two colours a swatch of colour <paramref name="colour"/> shows: the body colour and the
+    /// trim that goes with it (a lighter shade for the tinted buses, the livery's highlight otherwise).
+    /// </summary>
+    public static (Rgba Body, Rgba Trim) SwatchOf(int bus, int colour)
+    {
+        if (IsTinted(bus))
+        {
+            var tint = Rgba.Hex(Tints[bus - 1][colour - 1]);
+            return (tint, Rgba.Lerp(tint, Rgba.White, 0.45f));
+        }
+
+        return Livery.Swatch(bus, colour);
+    }
+
     /// <summary>Id of the texture of colour <paramref name="colour"/> (1..5).</summary>
     public static string TextureId(int bus, int colour, bool second = false) =>
         string.Create(CultureInfo.InvariantCulture, $"bus{bus}-{(second ? "roof" : "paint")}{colour}");

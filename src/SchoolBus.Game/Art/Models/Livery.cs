@@ -40,6 +40,13 @@ internal static class Livery
         ],
     ];
 
+    /// <summary>The base and highlight of a scheme, for the garage's swatches.</summary>
+    public static (Rgba Body, Rgba Trim) Swatch(int bus, int colour)
+    {
+        var s = Schemes[bus - 1][colour - 1];
+        return (Rgba.Hex(s[0]), Rgba.Hex(s[2]));
+    }
+
     public static TextureImage Paint(int bus, int colour, bool second)
     {
         var s = Schemes[bus - 1][colour - 1];

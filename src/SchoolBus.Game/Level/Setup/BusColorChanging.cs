@@ -10,7 +10,7 @@ namespace SchoolBus.Game.Level.Setup;
 /// buses 1, 3 and 4, a texture on the bus's own material copies for buses 5 to 8 (two on bus 5).
 /// Bus 2 keeps its own look in the level. A bus or colour number out of range paints nothing.
 /// </summary>
-public sealed class BusColorChanging : Component
+public sealed class BusColorChanging : Component, IBusPaintTables
 {
     public List<Color32> Bus1Colors { get; set; } = new();
 
@@ -75,50 +75,16 @@ public sealed class BusColorChanging : Component
             return;
         }
 
-        switch (n)
-        {
-            case 1: Tint(bus1material, Bus1Colors, c); break;
-            case 3: Tint(bus3material, Bus3Colors, c); break;
-            case 4: Tint(bus4material, Bus4Colors, c); break;
-            case 5:
-                Texture(Bus5Obj, 0, Bus5MatColors, c);
-                Texture(Bus5Obj, 1, Bus5MatColors1, c);
-                break;
-            case 6: Texture(Bus6Obj, 0, Bus6MatColors, c); break;
-            case 7: Texture(Bus7Obj, 0, Bus7MatColors, c); break;
-            case 8: Texture(Bus8Obj, 0, Bus8MatColors, c); break;
-        }
+        BusPaint.Apply(Game, this, n, c);
     }
 
-    private static void Tint(Material? material, List<Color32> colours, int c)
-    {
-        if (material != null && c <= colours.Count)
-        {
-            material.color = colours[c - 1].ToRgba();
-        }
-    }
+    public Material? TintMaterial(int bus) => bus switch { 1 => bus1material, 3 => bus3material, 4 => bus4material, _ => null };
 
-    private void Texture(GameObject? bus, int slot, List<TextureImage> textures, int c)
-    {
-        if (bus?.GetComponent<MeshRenderer>() is not { } renderer || c > textures.Count)
-        {
-            return;
-        }
+    public IReadOnlyList<Color32> Tints(int bus) => BusPaint.TintsFor(bus, Bus1Colors, Bus3Colors, Bus4Colors);
 
-        // The renderer's own copies: other objects sharing the material keep their paint.
-        var own = renderer.materials;
-        if (slot >= own.Length)
-        {
-            return;
-        }
+    /// <summary>Bus 2 has no object here: it keeps its own look in the level.</summary>
+    public GameObject? PaintedBody(int bus) => bus switch { 5 => Bus5Obj, 6 => Bus6Obj, 7 => Bus7Obj, 8 => Bus8Obj, _ => null };
 
-        var texture = textures[c - 1];
-        var table = Game.State<WorldTextures>();
-        if (table.Find(texture.Id) != texture)
-        {
-            table.Add(texture);
-        }
-
-        own[slot].mainTexture = texture.Id;
-    }
+    public IReadOnlyList<TextureImage> Textures(int bus, bool second) =>
+        BusPaint.TexturesFor(bus, second, Bus2MatColors, Bus5MatColors, Bus5MatColors1, Bus6MatColors, Bus7MatColors, Bus8MatColors);
 }

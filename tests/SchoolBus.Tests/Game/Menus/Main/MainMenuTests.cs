@@ -61,15 +61,14 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Play_clicks_and_asks_for_the_bus_selection()
+    public void Play_clicks_and_opens_the_bus_selection()
     {
         using var game = MenuScenes.Plain();
         game.Tap("Play");
+        Assert.Equal(SoundIds.Click, game.Game.Audio.OneShotHistory[^1]);
         game.Frames(1);
 
-        Assert.Equal(SoundIds.Click, game.Game.Audio.OneShotHistory[^1]);
-        Assert.Contains(game.Log.Lines, l => l.Contains("'BusSelection'", StringComparison.Ordinal));
-        Assert.Equal(SceneNames.Menu, game.Game.Scenes.Active.name);
+        Assert.Equal(SceneNames.BusSelection, game.Game.Scenes.Active.name);
     }
 
     [Fact]
