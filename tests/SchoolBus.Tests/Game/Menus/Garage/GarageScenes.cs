@@ -71,5 +71,5 @@ internal static class GarageScenes
         Enumerable.Range(1, BusModels.Count).Select(n => game.Prefs.GetInt(PrefKeys.BusColor(n))).ToArray();
 
     public static bool AskedForLevelSelection(this TestGame game) =>
-        game.Log.Lines.Any(l => l.Contains("Scene 'LevelSelection' is not in the game", StringComparison.Ordinal));
+        game.Game.Scenes.Active.name == SceneNames.LevelSelection;
 }

@@ -215,7 +215,7 @@ public sealed class LevelSelectionTests
         game.Tap("Upgrade");
         game.Frames(1);
         Assert.Equal(before, clicks.Count);
-        Assert.Contains("Scene 'BusSelection' is not in the game; staying in 'LevelSelection'.", game.Log.Lines);
+        Assert.Equal(SceneNames.BusSelection, game.Game.Scenes.Active.name);
     }
 
     [Fact]
