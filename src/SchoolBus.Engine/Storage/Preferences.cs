@@ -31,13 +31,13 @@ public sealed class Preferences
     internal const string BackupFileName = "prefs.bak.json";
 
     /// <summary>Appended to a file's name for the temporary file that is renamed over it.</summary>
-    internal const string TempSuffix = ".tmp";
+    internal const string TempSuffix = PreferencesDisk.TempSuffix;
 
     /// <summary>After a failed save with no new changes since, how long to wait before trying again.</summary>
     internal static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(5);
 
     private readonly Dictionary<string, PreferenceValue> entries = new(StringComparer.Ordinal);
-    private readonly string? directory;
+    private readonly PreferencesDisk? disk;
     private readonly string? backupPath;
     private readonly ILog? log;
     private readonly IClock? clock;
@@ -55,20 +55,20 @@ public sealed class Preferences
     private int failedAtChanges;
     private DateTime failedAt;
 
-    private Preferences(string? directory, ILog? log, IClock? clock)
+    private Preferences(PreferencesDisk? disk, ILog? log, IClock? clock)
     {
-        this.directory = directory;
+        this.disk = disk;
         this.log = log;
         this.clock = clock;
-        if (directory is not null)
+        if (disk is not null)
         {
-            FilePath = Path.Combine(directory, FileName);
-            backupPath = Path.Combine(directory, BackupFileName);
+            FilePath = Path.Combine(disk.Directory, FileName);
+            backupPath = Path.Combine(disk.Directory, BackupFileName);
         }
     }
 
-    /// <summary>Flushes the folder after each rename into it.</summary>
-    internal DirectorySync FolderSync { get; } = new();
+    /// <summary>Flushes the folder after each rename into it (a store on disk only).</summary>
+    internal DirectorySync FolderSync => disk!.FolderSync;
 
     /// <summary>The main file, or null for an in-memory store.</summary>
     public string? FilePath { get; }
@@ -119,15 +119,20 @@ public sealed class Preferences
     /// Opens the store in <paramref name="directory"/>, creating the folder if needed, loading the main file or
     /// recovering from a damaged or missing one. Throws only if the folder cannot be created.
     /// </summary>
-    public static Preferences Open(string directory, ILog log, IClock clock)
+    public static Preferences Open(string directory, ILog log, IClock clock) =>
+        Open(directory, log, clock, new SystemStorageFiles());
+
+    /// <summary>As <see cref="Open(string, ILog, IClock)"/>, through <paramref name="files"/>.</summary>
+    public static Preferences Open(string directory, ILog log, IClock clock, IStorageFiles files)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(clock);
+        ArgumentNullException.ThrowIfNull(files);
 
         var full = Path.GetFullPath(directory);
-        Directory.CreateDirectory(full);
-        var prefs = new Preferences(full, log, clock);
+        files.CreateFolder(full);
+        var prefs = new Preferences(new PreferencesDisk(full, files, clock), log, clock);
         prefs.Load();
         return prefs;
     }
@@ -204,7 +209,7 @@ public sealed class Preferences
             return;
         }
 
-        if (directory is null)
+        if (disk is null)
         {
             dirty = false;
             return;
@@ -227,8 +232,8 @@ public sealed class Preferences
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            DeleteQuietly(FilePath! + TempSuffix);
-            DeleteQuietly(backupPath! + TempSuffix);
+            disk.DeleteQuietly(FilePath! + TempSuffix);
+            disk.DeleteQuietly(backupPath! + TempSuffix);
             if (!failing)
             {
                 Log($"Preferences: could not save {FilePath} ({ex.GetType().Name}: {ex.Message}); keeping the values in memory and retrying.");
@@ -250,13 +255,12 @@ public sealed class Preferences
     {
         var content = PreferencesFile.Write(entries);
 
-        // The folder may have been removed while the game runs.
-        Directory.CreateDirectory(directory!);
+        disk!.EnsureFolder();
 
         // The damaged files are evidence: never replace them in place.
         if (mainToSetAside)
         {
-            var target = SetAside(FilePath!, "prefs");
+            var target = disk.SetAside(FilePath!, "prefs");
             mainToSetAside = false;
             if (target is not null)
             {
@@ -266,7 +270,7 @@ public sealed class Preferences
 
         if (backupToSetAside)
         {
-            var target = SetAside(backupPath!, "prefs.bak");
+            var target = disk.SetAside(backupPath!, "prefs.bak");
             backupToSetAside = false;
             if (target is not null)
             {
@@ -278,34 +282,21 @@ public sealed class Preferences
         // is there neither a good main file nor a good backup.
         if (mainOnDisk is not null)
         {
-            ReplaceDurably(backupPath!, mainOnDisk);
+            disk.ReplaceDurably(backupPath!, mainOnDisk);
         }
 
-        ReplaceDurably(FilePath!, content);
+        disk.ReplaceDurably(FilePath!, content);
         mainOnDisk = content;
-    }
-
-    private void ReplaceDurably(string path, byte[] content)
-    {
-        var temp = path + TempSuffix;
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
-        {
-            stream.Write(content);
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(temp, path, overwrite: true);
-        FolderSync.Sync(directory!);
     }
 
     private void Load()
     {
         // Left by a save that was cut short; the files they were meant to replace are intact.
-        DeleteQuietly(FilePath! + TempSuffix);
-        DeleteQuietly(backupPath! + TempSuffix);
+        disk!.DeleteQuietly(FilePath! + TempSuffix);
+        disk.DeleteQuietly(backupPath! + TempSuffix);
 
-        var main = ReadFile(FilePath!);
-        if (main.State == FileState.Good)
+        var main = disk.Read(FilePath!);
+        if (main.State == PreferencesReadState.Good)
         {
             entries.Clear();
             foreach (var (key, value) in main.Entries!)
@@ -317,14 +308,14 @@ public sealed class Preferences
             return;
         }
 
-        if (main.State == FileState.Missing)
+        if (main.State == PreferencesReadState.Missing)
         {
-            var onlyBackup = ReadFile(backupPath!);
+            var onlyBackup = disk.Read(backupPath!);
             switch (onlyBackup.State)
             {
-                case FileState.Missing:
+                case PreferencesReadState.Missing:
                     return; // First launch.
-                case FileState.Good:
+                case PreferencesReadState.Good:
                     Adopt(onlyBackup);
                     Log($"Preferences: {FilePath} is missing; carried on from the backup {backupPath}.");
                     return;
@@ -337,14 +328,14 @@ public sealed class Preferences
         }
 
         var mainWent = SetAsideAtOpen(FilePath!, "prefs", ref mainToSetAside);
-        var backup = ReadFile(backupPath!);
+        var backup = disk.Read(backupPath!);
         switch (backup.State)
         {
-            case FileState.Good:
+            case PreferencesReadState.Good:
                 Adopt(backup);
                 Log($"Preferences: {FilePath} is damaged ({main.Problem}); {mainWent}; carried on from the backup {backupPath}.");
                 break;
-            case FileState.Missing:
+            case PreferencesReadState.Missing:
                 dirty = true;
                 Log($"Preferences: {FilePath} is damaged ({main.Problem}); {mainWent}; there is no backup, carried on with defaults.");
                 break;
@@ -357,7 +348,7 @@ public sealed class Preferences
     }
 
     /// <summary>Carries on from the backup; the next flush writes it back as the main file.</summary>
-    private void Adopt(FileRead backup)
+    private void Adopt(PreferencesRead backup)
     {
         entries.Clear();
         foreach (var (key, value) in backup.Entries!)
@@ -372,7 +363,7 @@ public sealed class Preferences
     {
         try
         {
-            var target = SetAside(path, stem);
+            var target = disk!.SetAside(path, stem);
             var name = Path.GetFileName(path);
             return target is null ? $"{name} was gone already" : $"moved {name} to {target}";
         }
@@ -383,94 +374,5 @@ public sealed class Preferences
         }
     }
 
-    /// <summary>Moves a damaged file to a dated name beside it; null when it is gone already.</summary>
-    private string? SetAside(string path, string stem)
-    {
-        var isFolder = Directory.Exists(path);
-        if (!isFolder && !File.Exists(path))
-        {
-            return null;
-        }
-
-        var stamp = clock!.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        for (var n = 1; n < 10_000; n++)
-        {
-            var name = n == 1 ? $"{stem}.damaged-{stamp}.json" : $"{stem}.damaged-{stamp}-{n}.json";
-            var target = Path.Combine(directory!, name);
-            if (File.Exists(target) || Directory.Exists(target))
-            {
-                continue;
-            }
-
-            if (isFolder)
-            {
-                Directory.Move(path, target);
-            }
-            else
-            {
-                File.Move(path, target, overwrite: false);
-            }
-
-            return target;
-        }
-
-        throw new IOException($"no free name to move {path} aside");
-    }
-
-    private static FileRead ReadFile(string path)
-    {
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path))
-            {
-                // A folder in the file's place is damage, not absence.
-                return Directory.Exists(path) ? FileRead.Damaged("it is a folder") : FileRead.Missing;
-            }
-
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return FileRead.Missing;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return FileRead.Damaged($"could not be read: {ex.GetType().Name}: {ex.Message}");
-        }
-
-        return PreferencesFile.TryRead(bytes, out var read, out var problem)
-            ? FileRead.Good(bytes, read)
-            : FileRead.Damaged(problem);
-    }
-
-    private static void DeleteQuietly(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // A stale temporary file is harmless: the next save truncates it.
-        }
-    }
-
     private void Log(string line) => log?.Write(UnicodeText.OneLine(line));
-
-    private enum FileState
-    {
-        Missing,
-        Good,
-        Damaged,
-    }
-
-    private readonly record struct FileRead(FileState State, byte[]? Bytes, Dictionary<string, PreferenceValue>? Entries, string Problem)
-    {
-        public static FileRead Missing => new(FileState.Missing, null, null, "");
-
-        public static FileRead Good(byte[] bytes, Dictionary<string, PreferenceValue> entries) => new(FileState.Good, bytes, entries, "");
-
-        public static FileRead Damaged(string problem) => new(FileState.Damaged, null, null, problem);
-    }
 }
