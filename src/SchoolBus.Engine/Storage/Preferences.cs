@@ -34,7 +34,7 @@ public sealed class Preferences
     internal const string TempSuffix = PreferencesDisk.TempSuffix;
 
     /// <summary>After a failed save with no new changes since, how long to wait before trying again.</summary>
-    internal static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(5);
+    internal static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(1);
 
     private readonly Dictionary<string, PreferenceValue> entries = new(StringComparer.Ordinal);
     private readonly PreferencesDisk? disk;
@@ -75,6 +75,9 @@ public sealed class Preferences
 
     /// <summary>True while some change is not yet on disk (for an in-memory store: until the next flush).</summary>
     public bool IsDirty => dirty;
+
+    /// <summary>True from a failed save until a save succeeds: progress lives in memory only meanwhile.</summary>
+    public bool SaveFailing => failing;
 
     /// <summary>A sorted snapshot of the keys that hold an int.</summary>
     public IReadOnlyDictionary<string, int> Ints
@@ -117,7 +120,9 @@ public sealed class Preferences
 
     /// <summary>
     /// Opens the store in <paramref name="directory"/>, creating the folder if needed, loading the main file or
-    /// recovering from a damaged or missing one. Throws only if the folder cannot be created.
+    /// recovering from a damaged or missing one. Throws when the folder can never be made, because a file stands
+    /// where one of its folders would go; a folder that cannot be created now (a full disk) leaves the store empty
+    /// in memory, failing to save until it can.
     /// </summary>
     public static Preferences Open(string directory, ILog log, IClock clock) =>
         Open(directory, log, clock, new SystemStorageFiles());
@@ -131,10 +136,34 @@ public sealed class Preferences
         ArgumentNullException.ThrowIfNull(files);
 
         var full = Path.GetFullPath(directory);
-        files.CreateFolder(full);
         var prefs = new Preferences(new PreferencesDisk(full, files, clock), log, clock);
+        try
+        {
+            files.CreateFolder(full);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException && !UnderAFile(full, files))
+        {
+            // Nothing of the player's is there to lose; the first save that can be made is made.
+            prefs.Failed(ex);
+            prefs.dirty = true;
+            return prefs;
+        }
+
         prefs.Load();
         return prefs;
+    }
+
+    private static bool UnderAFile(string path, IStorageFiles files)
+    {
+        for (var at = path; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+        {
+            if (files.Exists(at))
+            {
+                return !files.IsFolder(at);
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The int at <paramref name="key"/>; <paramref name="defaultValue"/> when absent or a text.</summary>
@@ -232,17 +261,20 @@ public sealed class Preferences
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            disk.DeleteQuietly(FilePath! + TempSuffix);
-            disk.DeleteQuietly(backupPath! + TempSuffix);
-            if (!failing)
-            {
-                Log($"Preferences: could not save {FilePath} ({ex.GetType().Name}: {ex.Message}); keeping the values in memory and retrying.");
-            }
-
-            failing = true;
-            failedAtChanges = changes;
-            failedAt = clock!.UtcNow;
+            Failed(ex);
         }
+    }
+
+    private void Failed(Exception ex)
+    {
+        if (!failing)
+        {
+            Log($"Preferences: could not save {FilePath} ({ex.GetType().Name}: {ex.Message}); keeping the values in memory and retrying.");
+        }
+
+        failing = true;
+        failedAtChanges = changes;
+        failedAt = clock!.UtcNow;
     }
 
     private void Changed()
@@ -291,9 +323,10 @@ public sealed class Preferences
 
     private void Load()
     {
-        // Left by a save that was cut short; the files they were meant to replace are intact.
-        disk!.DeleteQuietly(FilePath! + TempSuffix);
-        disk.DeleteQuietly(backupPath! + TempSuffix);
+        foreach (var line in disk!.ClearLeftovers(FileName, BackupFileName))
+        {
+            Log($"Preferences: {line}.");
+        }
 
         var main = disk.Read(FilePath!);
         if (main.State == PreferencesReadState.Good)

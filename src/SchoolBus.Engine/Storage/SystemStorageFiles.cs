@@ -3,31 +3,11 @@ namespace SchoolBus.Engine.Storage;
 /// <summary>The real file system.</summary>
 public sealed class SystemStorageFiles : IStorageFiles
 {
-    public StoredRead Read(string path, int maxBytes)
-    {
-        try
-        {
-            if (!File.Exists(path))
-            {
-                // A folder in the file's place is damage, not absence.
-                return Directory.Exists(path) ? StoredRead.Refused("it is a folder") : StoredRead.Missing;
-            }
-
-            return StoredRead.Of(File.ReadAllBytes(path));
-        }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return StoredRead.Missing;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return StoredRead.Refused($"could not be read: {ex.GetType().Name}: {ex.Message}");
-        }
-    }
+    public StoredRead Read(string path, int maxBytes) => RegularFileReader.Read(path, maxBytes);
 
     public void CreateDurably(string path, ReadOnlySpan<byte> content)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1);
         stream.Write(content);
         stream.Flush(flushToDisk: true);
     }
