@@ -5,6 +5,9 @@ namespace SchoolBus.Game.Core;
 /// <summary>Scene object names that one component looks up and another lays: each spelt once, here.</summary>
 public static class ObjectNames
 {
+    /// <summary>The canvas of the small banner saying that progress cannot be saved right now.</summary>
+    public const string SaveNotice = "SaveNotice";
+
     /// <summary>The trigger volume on the bus that stops and zones react to.</summary>
     public const string BusTrigger = "bustrigger";
 

@@ -1,0 +1,50 @@
+using SchoolBus.Engine.Scenes;
+using SchoolBus.Engine.UI;
+
+namespace SchoolBus.Game.Core;
+
+/// <summary>
+/// A small banner, kept across scenes, shown while the preferences cannot be saved (a full disk): the game
+/// plays on with the progress in memory and saves it as soon as it can, so the player only needs to know.
+/// </summary>
+public sealed class SaveNotice : Component
+{
+    /// <summary>The banner shown and hidden.</summary>
+    public GameObject? Banner;
+
+    public Label? Text;
+
+    /// <summary>The banner's words by "SelectedLanguage" (index 0 unused); a language without any keeps the last.</summary>
+    public string?[] Texts = [];
+
+    protected override void Awake()
+    {
+        Game.Scenes.KeepAcrossScenes(gameObject);
+        Banner?.SetActive(false);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Banner == null)
+        {
+            return;
+        }
+
+        var failing = Game.Prefs.SaveFailing;
+        if (failing == Banner.activeSelf)
+        {
+            return;
+        }
+
+        if (failing && Text != null)
+        {
+            var language = Game.Prefs.GetInt(PrefKeys.SelectedLanguage);
+            if (language >= 0 && language < Texts.Length && Texts[language] is { } words)
+            {
+                Text.text = words;
+            }
+        }
+
+        Banner.SetActive(failing);
+    }
+}
