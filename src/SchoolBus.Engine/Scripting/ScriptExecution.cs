@@ -42,11 +42,6 @@ internal sealed class ScriptExecution
             {
                 failure = $"{command.Source}: {ex.Message}";
             }
-            catch (Exception ex) when (ex is not OutOfMemoryException)
-            {
-                // An engine fault escaping the frame: report it against the line rather than die.
-                failure = $"the game crashed: {ex}";
-            }
 
             NoteQuit();
             if (failure != null)

@@ -21,12 +21,13 @@ public sealed class FileLog : ILog, IDisposable
         try
         {
             Directory.CreateDirectory(directory);
-            Path = System.IO.Path.Combine(directory, FileName);
+            var path = System.IO.Path.Combine(directory, FileName);
 
             // Unbuffered, so a failed write is dropped whole instead of lingering in a buffer to be written later.
-            output = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            output = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            Path = path;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             // No log file is no reason to stop the game.
             output = null;

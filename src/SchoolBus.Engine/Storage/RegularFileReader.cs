@@ -10,7 +10,7 @@ namespace SchoolBus.Engine.Storage;
 /// blocking and its type is taken from the open handle (statx), which leaves no gap for a swap between
 /// looking and reading. Elsewhere the size cap alone bounds the read.
 /// </summary>
-internal static class RegularFileReader
+public static class RegularFileReader
 {
     private const int OpenReadOnly = 0;
     private const int OpenNonBlocking = 0x800;
@@ -20,6 +20,42 @@ internal static class RegularFileReader
     private const int TypeMask = 0xF000;
     private const int RegularType = 0x8000;
 
+    /// <summary>
+    /// Why <paramref name="path"/> is not a regular file to read or replace ("a pipe", "a character device"…), or
+    /// null when it is one or there is nothing there. Looking never blocks.
+    /// </summary>
+    public static string? NotRegular(string path)
+    {
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                return "it is a folder";
+            }
+
+            if (!File.Exists(path) || !OperatingSystem.IsLinux())
+            {
+                return null;
+            }
+
+            string? problem;
+            using (OpenChecked(path, out problem))
+            {
+                return problem;
+            }
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable is not the question here; writing it will say what is wrong.
+            return null;
+        }
+    }
+
+    /// <summary>The bytes of a regular file of at most <paramref name="maxBytes"/>; anything else is refused with the reason.</summary>
     public static StoredRead Read(string path, long maxBytes)
     {
         try
