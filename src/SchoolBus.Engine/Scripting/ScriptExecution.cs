@@ -40,7 +40,7 @@ internal sealed class ScriptExecution
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                failure = $"{command.Source}: {ex.Message}";
+                failure = $"{ScriptTokenizer.Echo(command.Source)}: {ex.Message}";
             }
 
             NoteQuit();
