@@ -6,11 +6,12 @@ namespace SchoolBus.Bench;
 /// Measurements of the game, one mode a run:
 /// <c>menu</c> (launch to menu, headless), <c>window</c> (the busiest level drawn at 1280×800 against an
 /// empty window), <c>drive</c> (the autopilot through the busiest level headless: speed and
-/// allocations) and <c>levels</c> (the autopilot through every level headless).
+/// allocations), <c>levels</c> (the autopilot through every level headless) and <c>durability</c> (the real
+/// game killed hundreds of times while it saves).
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [--types] | drive [level] [--types] | levels";
+    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [--types] | drive [level] [--types] | levels | durability [kills] [seed]";
 
     public static int Main(string[] args)
     {
@@ -32,6 +33,8 @@ public static class Program
                 case "levels":
                     LevelsBench.Run(dataDir);
                     return 0;
+                case "durability":
+                    return DurabilityBench.Run(dataDir, Number(rest, 0, 300), Number(rest, 1, 1));
                 default:
                     Console.Error.WriteLine(Usage);
                     return 2;
