@@ -19,13 +19,21 @@ public sealed class SaveNotice : Component
 
     protected override void Awake()
     {
+        // The first scene is built again whenever it is loaded; one banner serves the whole run.
+        if (Game.Get<SaveNotice>() is { } existing && existing != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+
+        Game.SetInstance(this);
         Game.Scenes.KeepAcrossScenes(gameObject);
         Banner?.SetActive(false);
     }
 
     protected override void LateUpdate()
     {
-        if (Banner == null)
+        if (Banner == null || Game.Get<SaveNotice>() != this)
         {
             return;
         }

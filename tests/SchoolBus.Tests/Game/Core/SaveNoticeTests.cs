@@ -35,10 +35,13 @@ public sealed class SaveNoticeTests : IDisposable
         Assert.True(banner.activeSelf);
         Assert.Equal(words, banner.transform.Find("Text")!.gameObject.GetComponent<Label>()!.text);
 
-        // It stays across a scene change.
+        // It stays across scene changes, the first scene's own return included, as the one banner of the run.
         game.Game.Scenes.Load(SceneNames.Menu);
         game.Frames(2);
+        game.Game.Scenes.Load(0);
+        game.Frames(2);
         Assert.Same(banner, game.Game.FindAny(ObjectNames.SaveNotice + "/Banner"));
+        Assert.Single(game.Game.Scenes.Kept.AllObjects(), o => o.name == ObjectNames.SaveNotice);
         Assert.True(banner.activeSelf);
 
         disk.Full = false;
