@@ -7,11 +7,12 @@ namespace SchoolBus.Bench;
 /// <c>menu</c> (launch to menu, headless), <c>window</c> (the busiest level drawn at 1280×800 against an
 /// empty window), <c>drive</c> (the autopilot through the busiest level headless: speed and
 /// allocations), <c>levels</c> (the autopilot through every level headless) and <c>durability</c> (the real
-/// game killed hundreds of times while it saves).
+/// game killed hundreds of times while it saves), <c>monkey</c> (random play from a seed, with a replay script
+/// when it fails) and <c>soak</c> (hundreds of scene loads with memory and object counts).
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [--types] | drive [level] [--types] | levels | durability [kills] [seed]";
+    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [--types] | drive [level] [--types] | levels | durability [kills] [seed] | monkey [frames] [seed] | soak [loads]";
 
     public static int Main(string[] args)
     {
@@ -33,6 +34,10 @@ public static class Program
                 case "levels":
                     LevelsBench.Run(dataDir);
                     return 0;
+                case "monkey":
+                    return MonkeyBench.Run(dataDir, Number(rest, 0, 100_000), Number(rest, 1, 1));
+                case "soak":
+                    return SoakBench.Run(dataDir, Number(rest, 0, 500));
                 case "durability":
                     return DurabilityBench.Run(dataDir, Number(rest, 0, 300), Number(rest, 1, 1));
                 default:
