@@ -17,6 +17,8 @@ public sealed class SaveNotice : Component
     /// <summary>The banner's words by "SelectedLanguage" (index 0 unused); a language without any keeps the last.</summary>
     public string?[] Texts = [];
 
+    private int shownLanguage = -1;
+
     protected override void Awake()
     {
         // The first scene is built again whenever it is loaded; one banner serves the whole run.
@@ -39,20 +41,23 @@ public sealed class SaveNotice : Component
         }
 
         var failing = Game.Prefs.SaveFailing;
-        if (failing == Banner.activeSelf)
+        if (failing)
         {
-            return;
-        }
-
-        if (failing && Text != null)
-        {
+            // The player may pick another language while the disk is still full.
             var language = Game.Prefs.GetInt(PrefKeys.SelectedLanguage);
-            if (language >= 0 && language < Texts.Length && Texts[language] is { } words)
+            if (language != shownLanguage && Text != null)
             {
-                Text.text = words;
+                shownLanguage = language;
+                if (language >= 0 && language < Texts.Length && Texts[language] is { } words)
+                {
+                    Text.text = words;
+                }
             }
         }
 
-        Banner.SetActive(failing);
+        if (failing != Banner.activeSelf)
+        {
+            Banner.SetActive(failing);
+        }
     }
 }

@@ -44,6 +44,12 @@ public sealed class SaveNoticeTests : IDisposable
         Assert.Single(game.Game.Scenes.Kept.AllObjects(), o => o.name == ObjectNames.SaveNotice);
         Assert.True(banner.activeSelf);
 
+        // A language picked while the disk is still full shows at once.
+        var other = language == Languages.English ? Languages.Japanese : Languages.English;
+        prefs.SetInt(PrefKeys.SelectedLanguage, other);
+        game.Frames(1);
+        Assert.Equal(SaveNoticeTexts.ByIndex[other], banner.transform.Find("Text")!.gameObject.GetComponent<Label>()!.text);
+
         disk.Full = false;
         clock.Advance(Preferences.RetryInterval);
         game.Frames(2);
