@@ -16,8 +16,11 @@ namespace SchoolBus.Engine.Storage;
 /// </para>
 /// <para>
 /// <see cref="Open"/> never throws for a damaged file: it moves the damaged file aside under a dated name, carries
-/// on from the backup (or from defaults) and logs one line. I/O errors during <see cref="Flush"/> never throw
-/// either: the values stay in memory, one line is logged per failure streak, and the save is retried on the next
+/// on from the backup (or from defaults) and logs one line. Only a regular file of at most
+/// <see cref="PreferencesDisk.MaxFileBytes"/> is read; a pipe, a device, a folder or a bigger file is damage.
+/// What cut-short saves left on the temporary names is cleared at open, and a save that finds such a name taken
+/// writes under another. I/O errors during <see cref="Flush"/> never throw either: the values stay in memory,
+/// <see cref="SaveFailing"/> is set, one line is logged per failure streak, and the save is retried on the next
 /// flush that has changes (or, without changes, after <see cref="RetryInterval"/> by the device clock).
 /// </para>
 /// <para>Single-threaded: every call comes from the main thread.</para>
