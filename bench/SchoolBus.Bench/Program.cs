@@ -6,11 +6,13 @@ namespace SchoolBus.Bench;
 /// Measurements of the game, one mode a run:
 /// <c>menu</c> (launch to menu, headless), <c>window</c> (the busiest level drawn at 1280×800 against an
 /// empty window), <c>drive</c> (the autopilot through the busiest level headless: speed and
-/// allocations) and <c>levels</c> (the autopilot through every level headless).
+/// allocations), <c>levels</c> (the autopilot through every level headless) and <c>durability</c> (the real
+/// game killed hundreds of times while it saves), <c>monkey</c> (random play from a seed, with a replay script
+/// when it fails) and <c>soak</c> (hundreds of scene loads with memory and object counts).
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [--types] | drive [level] [--types] | levels";
+    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [--types] | drive [level] [--types] | levels | durability [kills] [seed] | monkey [frames] [seed] | soak [loads]";
 
     public static int Main(string[] args)
     {
@@ -32,6 +34,12 @@ public static class Program
                 case "levels":
                     LevelsBench.Run(dataDir);
                     return 0;
+                case "monkey":
+                    return MonkeyBench.Run(dataDir, Number(rest, 0, 100_000), Number(rest, 1, 1));
+                case "soak":
+                    return SoakBench.Run(dataDir, Number(rest, 0, 500));
+                case "durability":
+                    return DurabilityBench.Run(dataDir, Number(rest, 0, 300), Number(rest, 1, 1));
                 default:
                     Console.Error.WriteLine(Usage);
                     return 2;

@@ -24,18 +24,27 @@ public sealed record AppOptions
     public string ResolveDataDir() =>
         DataDir ?? Path.Combine(XdgHome("XDG_DATA_HOME", ".local/share"), "schoolbus");
 
+    /// <summary>What chose the data folder, for messages about it: the option, the variable, or the home folder.</summary>
+    public string DataDirSource =>
+        DataDir != null ? "--data-dir" : IsRootedVariable("XDG_DATA_HOME") ? "XDG_DATA_HOME" : "the home folder";
+
     /// <summary>Where the log goes: DIR/logs with --data-dir, else $XDG_STATE_HOME/schoolbus.</summary>
     public string ResolveLogDir() =>
         DataDir != null ? Path.Combine(DataDir, "logs") : Path.Combine(XdgHome("XDG_STATE_HOME", ".local/state"), "schoolbus");
 
     private static string XdgHome(string variable, string fallback)
     {
-        var value = Environment.GetEnvironmentVariable(variable);
-        if (!string.IsNullOrWhiteSpace(value) && Path.IsPathRooted(value))
+        if (IsRootedVariable(variable))
         {
-            return value;
+            return Environment.GetEnvironmentVariable(variable)!;
         }
 
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), fallback);
+    }
+
+    private static bool IsRootedVariable(string variable)
+    {
+        var value = Environment.GetEnvironmentVariable(variable);
+        return !string.IsNullOrWhiteSpace(value) && Path.IsPathRooted(value);
     }
 }

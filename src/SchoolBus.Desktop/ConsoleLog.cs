@@ -10,7 +10,14 @@ internal sealed class ConsoleLog(ILog file, bool verbose) : ILog
         file.Write(message);
         if (verbose)
         {
-            Console.Error.WriteLine(message);
+            try
+            {
+                Console.Error.WriteLine(message);
+            }
+            catch (IOException)
+            {
+                // Standard error on a full disk or a closed pipe: the file log has the line.
+            }
         }
     }
 }

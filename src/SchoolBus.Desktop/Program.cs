@@ -8,7 +8,14 @@ namespace SchoolBus.Desktop;
 /// <summary>The game's entry point: the window by default, or a script headless or in the window.</summary>
 public static class Program
 {
+    /// <summary>The script ran to its end.</summary>
+    public const int Passed = 0;
+
+    /// <summary>A bad command line, a bad path, or a script that cannot be read.</summary>
     public const int BadInput = 2;
+
+    /// <summary>An exception escaped the game: one line on standard error, the details in the log.</summary>
+    public const int Crashed = 3;
 
     public static int Main(string[] args)
     {
@@ -47,7 +54,7 @@ public static class Program
                 Verbose = parse.GetValue(verbose),
                 Scene = parse.GetValue(scene),
             };
-            return Run(options);
+            return RunGuarded(options);
         });
 
         var result = root.Parse(args);
@@ -64,11 +71,38 @@ public static class Program
         return result.Invoke();
     }
 
+    /// <summary>
+    /// <see cref="Run"/>, with an escaping exception turned into exit code 3 and one line, so that 1 only ever
+    /// means a failed expectation.
+    /// </summary>
+    public static int RunGuarded(AppOptions options) => RunGuarded(options, Run);
+
+    internal static int RunGuarded(AppOptions options, Func<AppOptions, int> run)
+    {
+        try
+        {
+            return run(options);
+        }
+        catch (Exception ex)
+        {
+            var logPath = CrashReport.Write(options, ex);
+            var where = logPath != null ? $"the details are in {logPath}" : "no log could be written";
+            Console.Error.WriteLine($"schoolbus: stopped by an unexpected {ex.GetType().Name}: {OneLine(ex.Message)} ({where})");
+            return Crashed;
+        }
+    }
+
     public static int Run(AppOptions options)
     {
         if (options.Headless && options.ScriptPath == null)
         {
             Console.Error.WriteLine("--headless needs --script FILE: there is nobody to play.");
+            return BadInput;
+        }
+
+        if (PathProblem(options) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
             return BadInput;
         }
 
@@ -81,7 +115,8 @@ public static class Program
             }
             catch (ScriptSyntaxException ex)
             {
-                Console.Error.WriteLine(ex.Message);
+                // A file that cannot be read is the option's fault; a bad line names itself.
+                Console.Error.WriteLine(ex.Line == null ? $"--script: {ex.Message}" : ex.Message);
                 return BadInput;
             }
         }
@@ -108,6 +143,29 @@ public static class Program
         window.RunInteractive();
         return 0;
     }
+
+    /// <summary>The first path named by the command line or the environment that cannot be used, as one line.</summary>
+    private static string? PathProblem(AppOptions options)
+    {
+        if (CommandLinePaths.FolderProblem(options.DataDir ?? options.ResolveDataDir()) is { } data)
+        {
+            return $"{options.DataDirSource}: {data}";
+        }
+
+        if (options.TracePath != null && CommandLinePaths.OutputFileProblem(options.TracePath) is { } trace)
+        {
+            return $"--trace: {trace}";
+        }
+
+        if (options.ScriptPath != null && CommandLinePaths.InputFileProblem(options.ScriptPath) is { } script)
+        {
+            return $"--script: {script}";
+        }
+
+        return null;
+    }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
     private static int Report(ScriptResult result)
     {

@@ -40,12 +40,7 @@ internal sealed class ScriptExecution
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                failure = $"{command.Source}: {ex.Message}";
-            }
-            catch (Exception ex) when (ex is not OutOfMemoryException)
-            {
-                // An engine fault escaping the frame: report it against the line rather than die.
-                failure = $"the game crashed: {ex}";
+                failure = $"{ScriptTokenizer.Echo(command.Source)}: {ex.Message}";
             }
 
             NoteQuit();

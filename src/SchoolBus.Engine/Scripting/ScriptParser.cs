@@ -6,6 +6,12 @@ namespace SchoolBus.Engine.Scripting;
 /// <summary>Turns script text into commands, rejecting the first line that is not a valid command.</summary>
 public static class ScriptParser
 {
+    /// <summary>The longest wait, hold or drive: one simulated hour, already far beyond any level.</summary>
+    public const double MaxSeconds = 3600;
+
+    /// <summary>The most frames one command may advance.</summary>
+    public const int MaxFrames = 1_000_000;
+
     private static readonly string[] ClockFormats =
     [
         "yyyy-MM-dd'T'HH:mm:ssK",
@@ -65,7 +71,7 @@ public static class ScriptParser
                 "expect" => Expect(),
                 "screenshot" => Make(ScriptVerb.Screenshot, 1, "screenshot FILE"),
                 "dump" => Dump(),
-                _ => throw Fail($"unknown command '{verb}'"),
+                _ => throw Fail($"unknown command '{Echo(verb)}'"),
             };
         }
 
@@ -77,7 +83,7 @@ public static class ScriptParser
             {
                 "int" => new ScriptCommand { Line = line, Source = source, Verb = ScriptVerb.PrefsSetInt, Words = [words[2]], IntValue = Int(3) },
                 "text" => new ScriptCommand { Line = line, Source = source, Verb = ScriptVerb.PrefsSetText, Words = [words[2], words[3]] },
-                _ => throw Fail($"prefs.set takes 'int' or 'text', not '{words[1]}': {usage}"),
+                _ => throw Fail($"prefs.set takes 'int' or 'text', not '{Echo(words[1])}': {usage}"),
             };
         }
 
@@ -86,7 +92,7 @@ public static class ScriptParser
             Arity(1, "clock ISO-8601-UTC");
             if (!DateTime.TryParseExact(words[1], ClockFormats, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var instant))
             {
-                throw Fail($"'{words[1]}' is not a date and time like 2026-12-23T09:00:00Z");
+                throw Fail($"'{Echo(words[1])}' is not a date and time like 2026-12-23T09:00:00Z");
             }
 
             return new ScriptCommand { Line = line, Source = source, Verb = ScriptVerb.Clock, Instant = DateTime.SpecifyKind(instant, DateTimeKind.Utc) };
@@ -154,10 +160,10 @@ public static class ScriptParser
                     {
                         "int" => new ScriptCommand { Line = line, Source = source, Verb = ScriptVerb.ExpectPrefInt, Words = [words[3]], IntValue = Int(4) },
                         "text" => new ScriptCommand { Line = line, Source = source, Verb = ScriptVerb.ExpectPrefText, Words = [words[3], words[4]] },
-                        _ => throw Fail($"expect pref takes 'int' or 'text', not '{words[2]}': {prefUsage}"),
+                        _ => throw Fail($"expect pref takes 'int' or 'text', not '{Echo(words[2])}': {prefUsage}"),
                     };
                 default:
-                    throw Fail($"unknown expectation '{words[1]}': {usage}");
+                    throw Fail($"unknown expectation '{Echo(words[1])}': {usage}");
             }
         }
 
@@ -203,15 +209,27 @@ public static class ScriptParser
         private double Seconds(int index)
         {
             var value = Real(index, "SECONDS");
-            return value >= 0 ? value : throw Fail($"{words[0]}: seconds cannot be negative ({words[index]})");
+            if (value < 0)
+            {
+                throw Fail($"{words[0]}: seconds cannot be negative ({Echo(words[index])})");
+            }
+
+            return value <= MaxSeconds
+                ? value
+                : throw Fail($"{words[0]}: at most {MaxSeconds} seconds (one simulated hour), not {Echo(words[index])}");
         }
 
         private double Count(int index)
         {
             var text = At(index, "N");
-            return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+            if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+            {
+                throw Fail($"{words[0]}: '{Echo(text)}' is not a whole number of frames");
+            }
+
+            return n <= MaxFrames
                 ? n
-                : throw Fail($"{words[0]}: '{text}' is not a whole number of frames");
+                : throw Fail($"{words[0]}: at most {MaxFrames.ToString("N0", CultureInfo.InvariantCulture)} frames, not {Echo(text)}");
         }
 
         private double Real(int index, string name)
@@ -219,7 +237,7 @@ public static class ScriptParser
             var text = At(index, name);
             return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value)
                 ? value
-                : throw Fail($"{words[0]}: {name} must be a number, not '{text}'");
+                : throw Fail($"{words[0]}: {name} must be a number, not '{Echo(text)}'");
         }
 
         private int Int(int index)
@@ -227,13 +245,15 @@ public static class ScriptParser
             var text = At(index, "VALUE");
             return int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
                 ? value
-                : throw Fail($"'{text}' is not a whole number (a 32-bit int)");
+                : throw Fail($"'{Echo(text)}' is not a whole number (a 32-bit int)");
         }
 
         private Input.Key KeyAt(int index) =>
             ScriptKeys.TryParse(words[index], out var key)
                 ? key
-                : throw Fail($"unknown key '{words[index]}' (keys: back, enter, space, tab, backspace, up, down, left, right, f11, a-z, 0-9)");
+                : throw Fail($"unknown key '{Echo(words[index])}' (keys: back, enter, space, tab, backspace, up, down, left, right, f11, a-z, 0-9)");
+
+        private static string Echo(string word) => ScriptTokenizer.Echo(word);
 
         private ScriptSyntaxException Fail(string reason) => new(sourceName, line, reason);
     }

@@ -109,6 +109,48 @@ internal static class ScriptTokenizer
         return null;
     }
 
+    /// <summary>The longest part of a word an error message repeats; the line number finds the rest.</summary>
+    public const int EchoLength = 80;
+
+    /// <summary>
+    /// A word as an error message shows it: at most <see cref="EchoLength"/> characters (then "…"), control
+    /// characters escaped, so a hostile line can neither flood the terminal nor drive it.
+    /// </summary>
+    public static string Echo(string word)
+    {
+        var cut = word.Length > EchoLength ? (char.IsHighSurrogate(word[EchoLength - 1]) ? EchoLength - 1 : EchoLength) : word.Length;
+        var sb = new StringBuilder(cut + 8);
+        for (var i = 0; i < cut; i++)
+        {
+            var c = word[i];
+            switch (c)
+            {
+                case '\n':
+                    sb.Append("\\n");
+                    break;
+                case '\r':
+                    sb.Append("\\r");
+                    break;
+                case '\t':
+                    sb.Append("\\t");
+                    break;
+                default:
+                    if (char.IsControl(c))
+                    {
+                        sb.Append("\\u").Append(((int)c).ToString("X4", System.Globalization.CultureInfo.InvariantCulture));
+                    }
+                    else
+                    {
+                        sb.Append(c);
+                    }
+
+                    break;
+            }
+        }
+
+        return cut < word.Length ? sb.Append('…').ToString() : sb.ToString();
+    }
+
     /// <summary>A word as a script would write it: quoted when it would not read back as one word.</summary>
     public static string Quote(string word, bool always = false)
     {

@@ -1,3 +1,5 @@
+using SchoolBus.Engine.Storage;
+
 namespace SchoolBus.Engine.Services;
 
 /// <summary>Downloads over http(s) or reads a local file link, refusing anything larger than the limit.</summary>
@@ -23,15 +25,15 @@ public sealed class HttpDownloader : IDownloader, IDisposable
         {
             if (uri.IsFile)
             {
-                var info = new FileInfo(uri.LocalPath);
-                if (!info.Exists)
+                // Only a regular file, read no further than the limit: a pipe or a device would never end.
+                var path = uri.LocalPath;
+                var file = await Task.Run(() => RegularFileReader.Read(path, maxBytes), cancellation).ConfigureAwait(false);
+                return file.Kind switch
                 {
-                    return DownloadResult.Failed($"no such file: {uri.LocalPath}");
-                }
-
-                return info.Length > maxBytes
-                    ? DownloadResult.Failed($"larger than {maxBytes} bytes")
-                    : new DownloadResult(await File.ReadAllBytesAsync(uri.LocalPath, cancellation).ConfigureAwait(false), null);
+                    StoredReadKind.Read => new DownloadResult(file.Bytes, null),
+                    StoredReadKind.Missing => DownloadResult.Failed($"no such file: {path}"),
+                    _ => DownloadResult.Failed($"{path}: {file.Problem}"),
+                };
             }
 
             if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)

@@ -25,7 +25,8 @@ public sealed class Trace : IDisposable
                 Directory.CreateDirectory(dir);
             }
 
-            output = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            // Unbuffered, so an entry the disk refuses is dropped whole rather than written later out of order.
+            output = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
             json = new Utf8JsonWriter(output, new JsonWriterOptions { Indented = false, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         }
     }
@@ -41,19 +42,35 @@ public sealed class Trace : IDisposable
         entries.Add(entry);
         if (json != null && output != null)
         {
-            json.Reset();
-            json.WriteStartObject();
-            json.WriteNumber("frame", frame);
-            json.WriteNumber("time", Math.Round(time, 4));
-            json.WriteString("kind", kind);
-            json.WriteString("text", text);
-            json.WriteEndObject();
-            json.Flush();
-            output.Write("\n"u8);
-            output.Flush();
+            Write(entry);
         }
 
         Recorded?.Invoke(entry);
+    }
+
+    /// <summary>Entries the trace file could not take (a full disk); they stay in memory.</summary>
+    public int LostLines { get; private set; }
+
+    private void Write(TraceEntry entry)
+    {
+        try
+        {
+            json!.Reset();
+            json.WriteStartObject();
+            json.WriteNumber("frame", entry.Frame);
+            json.WriteNumber("time", Math.Round(entry.Time, 4));
+            json.WriteString("kind", entry.Kind);
+            json.WriteString("text", entry.Text);
+            json.WriteEndObject();
+            json.Flush();
+            output!.Write("\n"u8);
+            output.Flush();
+        }
+        catch (IOException)
+        {
+            // The run goes on; the entry is still in memory for the script's expectations.
+            LostLines++;
+        }
     }
 
     public bool Contains(string kind, string text)
@@ -85,7 +102,15 @@ public sealed class Trace : IDisposable
 
     public void Dispose()
     {
-        json?.Dispose();
+        try
+        {
+            json?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Only a refused entry was pending; it is counted already.
+        }
+
         output?.Dispose();
     }
 }

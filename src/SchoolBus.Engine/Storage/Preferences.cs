@@ -16,8 +16,11 @@ namespace SchoolBus.Engine.Storage;
 /// </para>
 /// <para>
 /// <see cref="Open"/> never throws for a damaged file: it moves the damaged file aside under a dated name, carries
-/// on from the backup (or from defaults) and logs one line. I/O errors during <see cref="Flush"/> never throw
-/// either: the values stay in memory, one line is logged per failure streak, and the save is retried on the next
+/// on from the backup (or from defaults) and logs one line. Only a regular file of at most
+/// <see cref="PreferencesDisk.MaxFileBytes"/> is read; a pipe, a device, a folder or a bigger file is damage.
+/// What cut-short saves left on the temporary names is cleared at open, and a save that finds such a name taken
+/// writes under another. I/O errors during <see cref="Flush"/> never throw either: the values stay in memory,
+/// <see cref="SaveFailing"/> is set, one line is logged per failure streak, and the save is retried on the next
 /// flush that has changes (or, without changes, after <see cref="RetryInterval"/> by the device clock).
 /// </para>
 /// <para>Single-threaded: every call comes from the main thread.</para>
@@ -31,13 +34,13 @@ public sealed class Preferences
     internal const string BackupFileName = "prefs.bak.json";
 
     /// <summary>Appended to a file's name for the temporary file that is renamed over it.</summary>
-    internal const string TempSuffix = ".tmp";
+    internal const string TempSuffix = PreferencesDisk.TempSuffix;
 
     /// <summary>After a failed save with no new changes since, how long to wait before trying again.</summary>
-    internal static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(5);
+    internal static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(1);
 
     private readonly Dictionary<string, PreferenceValue> entries = new(StringComparer.Ordinal);
-    private readonly string? directory;
+    private readonly PreferencesDisk? disk;
     private readonly string? backupPath;
     private readonly ILog? log;
     private readonly IClock? clock;
@@ -55,26 +58,29 @@ public sealed class Preferences
     private int failedAtChanges;
     private DateTime failedAt;
 
-    private Preferences(string? directory, ILog? log, IClock? clock)
+    private Preferences(PreferencesDisk? disk, ILog? log, IClock? clock)
     {
-        this.directory = directory;
+        this.disk = disk;
         this.log = log;
         this.clock = clock;
-        if (directory is not null)
+        if (disk is not null)
         {
-            FilePath = Path.Combine(directory, FileName);
-            backupPath = Path.Combine(directory, BackupFileName);
+            FilePath = Path.Combine(disk.Directory, FileName);
+            backupPath = Path.Combine(disk.Directory, BackupFileName);
         }
     }
 
-    /// <summary>Flushes the folder after each rename into it.</summary>
-    internal DirectorySync FolderSync { get; } = new();
+    /// <summary>Flushes the folder after each rename into it (a store on disk only).</summary>
+    internal DirectorySync FolderSync => disk!.FolderSync;
 
     /// <summary>The main file, or null for an in-memory store.</summary>
     public string? FilePath { get; }
 
     /// <summary>True while some change is not yet on disk (for an in-memory store: until the next flush).</summary>
     public bool IsDirty => dirty;
+
+    /// <summary>True from a failed save until a save succeeds: progress lives in memory only meanwhile.</summary>
+    public bool SaveFailing => failing;
 
     /// <summary>A sorted snapshot of the keys that hold an int.</summary>
     public IReadOnlyDictionary<string, int> Ints
@@ -117,19 +123,50 @@ public sealed class Preferences
 
     /// <summary>
     /// Opens the store in <paramref name="directory"/>, creating the folder if needed, loading the main file or
-    /// recovering from a damaged or missing one. Throws only if the folder cannot be created.
+    /// recovering from a damaged or missing one. Throws when the folder can never be made, because a file stands
+    /// where one of its folders would go; a folder that cannot be created now (a full disk) leaves the store empty
+    /// in memory, failing to save until it can.
     /// </summary>
-    public static Preferences Open(string directory, ILog log, IClock clock)
+    public static Preferences Open(string directory, ILog log, IClock clock) =>
+        Open(directory, log, clock, new SystemStorageFiles());
+
+    /// <summary>As <see cref="Open(string, ILog, IClock)"/>, through <paramref name="files"/>.</summary>
+    public static Preferences Open(string directory, ILog log, IClock clock, IStorageFiles files)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(clock);
+        ArgumentNullException.ThrowIfNull(files);
 
         var full = Path.GetFullPath(directory);
-        Directory.CreateDirectory(full);
-        var prefs = new Preferences(full, log, clock);
+        var prefs = new Preferences(new PreferencesDisk(full, files, clock), log, clock);
+        try
+        {
+            files.CreateFolder(full);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException && !UnderAFile(full, files))
+        {
+            // Nothing of the player's is there to lose; the first save that can be made is made.
+            prefs.Failed(ex);
+            prefs.dirty = true;
+            return prefs;
+        }
+
         prefs.Load();
         return prefs;
+    }
+
+    private static bool UnderAFile(string path, IStorageFiles files)
+    {
+        for (var at = path; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+        {
+            if (files.Exists(at))
+            {
+                return !files.IsFolder(at);
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The int at <paramref name="key"/>; <paramref name="defaultValue"/> when absent or a text.</summary>
@@ -204,7 +241,7 @@ public sealed class Preferences
             return;
         }
 
-        if (directory is null)
+        if (disk is null)
         {
             dirty = false;
             return;
@@ -227,17 +264,20 @@ public sealed class Preferences
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            DeleteQuietly(FilePath! + TempSuffix);
-            DeleteQuietly(backupPath! + TempSuffix);
-            if (!failing)
-            {
-                Log($"Preferences: could not save {FilePath} ({ex.GetType().Name}: {ex.Message}); keeping the values in memory and retrying.");
-            }
-
-            failing = true;
-            failedAtChanges = changes;
-            failedAt = clock!.UtcNow;
+            Failed(ex);
         }
+    }
+
+    private void Failed(Exception ex)
+    {
+        if (!failing)
+        {
+            Log($"Preferences: could not save {FilePath} ({ex.GetType().Name}: {ex.Message}); keeping the values in memory and retrying.");
+        }
+
+        failing = true;
+        failedAtChanges = changes;
+        failedAt = clock!.UtcNow;
     }
 
     private void Changed()
@@ -250,13 +290,12 @@ public sealed class Preferences
     {
         var content = PreferencesFile.Write(entries);
 
-        // The folder may have been removed while the game runs.
-        Directory.CreateDirectory(directory!);
+        disk!.EnsureFolder();
 
         // The damaged files are evidence: never replace them in place.
         if (mainToSetAside)
         {
-            var target = SetAside(FilePath!, "prefs");
+            var target = disk.SetAside(FilePath!, "prefs");
             mainToSetAside = false;
             if (target is not null)
             {
@@ -266,7 +305,7 @@ public sealed class Preferences
 
         if (backupToSetAside)
         {
-            var target = SetAside(backupPath!, "prefs.bak");
+            var target = disk.SetAside(backupPath!, "prefs.bak");
             backupToSetAside = false;
             if (target is not null)
             {
@@ -278,34 +317,22 @@ public sealed class Preferences
         // is there neither a good main file nor a good backup.
         if (mainOnDisk is not null)
         {
-            ReplaceDurably(backupPath!, mainOnDisk);
+            disk.ReplaceDurably(backupPath!, mainOnDisk);
         }
 
-        ReplaceDurably(FilePath!, content);
+        disk.ReplaceDurably(FilePath!, content);
         mainOnDisk = content;
-    }
-
-    private void ReplaceDurably(string path, byte[] content)
-    {
-        var temp = path + TempSuffix;
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
-        {
-            stream.Write(content);
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(temp, path, overwrite: true);
-        FolderSync.Sync(directory!);
     }
 
     private void Load()
     {
-        // Left by a save that was cut short; the files they were meant to replace are intact.
-        DeleteQuietly(FilePath! + TempSuffix);
-        DeleteQuietly(backupPath! + TempSuffix);
+        foreach (var line in disk!.ClearLeftovers(FileName, BackupFileName))
+        {
+            Log($"Preferences: {line}.");
+        }
 
-        var main = ReadFile(FilePath!);
-        if (main.State == FileState.Good)
+        var main = disk.Read(FilePath!);
+        if (main.State == PreferencesReadState.Good)
         {
             entries.Clear();
             foreach (var (key, value) in main.Entries!)
@@ -317,14 +344,14 @@ public sealed class Preferences
             return;
         }
 
-        if (main.State == FileState.Missing)
+        if (main.State == PreferencesReadState.Missing)
         {
-            var onlyBackup = ReadFile(backupPath!);
+            var onlyBackup = disk.Read(backupPath!);
             switch (onlyBackup.State)
             {
-                case FileState.Missing:
+                case PreferencesReadState.Missing:
                     return; // First launch.
-                case FileState.Good:
+                case PreferencesReadState.Good:
                     Adopt(onlyBackup);
                     Log($"Preferences: {FilePath} is missing; carried on from the backup {backupPath}.");
                     return;
@@ -337,14 +364,14 @@ public sealed class Preferences
         }
 
         var mainWent = SetAsideAtOpen(FilePath!, "prefs", ref mainToSetAside);
-        var backup = ReadFile(backupPath!);
+        var backup = disk.Read(backupPath!);
         switch (backup.State)
         {
-            case FileState.Good:
+            case PreferencesReadState.Good:
                 Adopt(backup);
                 Log($"Preferences: {FilePath} is damaged ({main.Problem}); {mainWent}; carried on from the backup {backupPath}.");
                 break;
-            case FileState.Missing:
+            case PreferencesReadState.Missing:
                 dirty = true;
                 Log($"Preferences: {FilePath} is damaged ({main.Problem}); {mainWent}; there is no backup, carried on with defaults.");
                 break;
@@ -357,7 +384,7 @@ public sealed class Preferences
     }
 
     /// <summary>Carries on from the backup; the next flush writes it back as the main file.</summary>
-    private void Adopt(FileRead backup)
+    private void Adopt(PreferencesRead backup)
     {
         entries.Clear();
         foreach (var (key, value) in backup.Entries!)
@@ -372,7 +399,7 @@ public sealed class Preferences
     {
         try
         {
-            var target = SetAside(path, stem);
+            var target = disk!.SetAside(path, stem);
             var name = Path.GetFileName(path);
             return target is null ? $"{name} was gone already" : $"moved {name} to {target}";
         }
@@ -383,94 +410,5 @@ public sealed class Preferences
         }
     }
 
-    /// <summary>Moves a damaged file to a dated name beside it; null when it is gone already.</summary>
-    private string? SetAside(string path, string stem)
-    {
-        var isFolder = Directory.Exists(path);
-        if (!isFolder && !File.Exists(path))
-        {
-            return null;
-        }
-
-        var stamp = clock!.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        for (var n = 1; n < 10_000; n++)
-        {
-            var name = n == 1 ? $"{stem}.damaged-{stamp}.json" : $"{stem}.damaged-{stamp}-{n}.json";
-            var target = Path.Combine(directory!, name);
-            if (File.Exists(target) || Directory.Exists(target))
-            {
-                continue;
-            }
-
-            if (isFolder)
-            {
-                Directory.Move(path, target);
-            }
-            else
-            {
-                File.Move(path, target, overwrite: false);
-            }
-
-            return target;
-        }
-
-        throw new IOException($"no free name to move {path} aside");
-    }
-
-    private static FileRead ReadFile(string path)
-    {
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path))
-            {
-                // A folder in the file's place is damage, not absence.
-                return Directory.Exists(path) ? FileRead.Damaged("it is a folder") : FileRead.Missing;
-            }
-
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return FileRead.Missing;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return FileRead.Damaged($"could not be read: {ex.GetType().Name}: {ex.Message}");
-        }
-
-        return PreferencesFile.TryRead(bytes, out var read, out var problem)
-            ? FileRead.Good(bytes, read)
-            : FileRead.Damaged(problem);
-    }
-
-    private static void DeleteQuietly(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // A stale temporary file is harmless: the next save truncates it.
-        }
-    }
-
     private void Log(string line) => log?.Write(UnicodeText.OneLine(line));
-
-    private enum FileState
-    {
-        Missing,
-        Good,
-        Damaged,
-    }
-
-    private readonly record struct FileRead(FileState State, byte[]? Bytes, Dictionary<string, PreferenceValue>? Entries, string Problem)
-    {
-        public static FileRead Missing => new(FileState.Missing, null, null, "");
-
-        public static FileRead Good(byte[] bytes, Dictionary<string, PreferenceValue> entries) => new(FileState.Good, bytes, entries, "");
-
-        public static FileRead Damaged(string problem) => new(FileState.Damaged, null, null, problem);
-    }
 }

@@ -30,12 +30,12 @@ public sealed class CarController : Component
     private BusLamps? lamps;
     private VehicleSounds? sounds;
     private BusTelemetry? telemetry;
-    private float gasPedal;
-    private float brakePedal;
-    private float gearChangeLeft;
     private float blinkLeft;
     private bool stoppedByWall;
     private bool wasBraking;
+    private readonly CarInput input;
+
+    public CarController() => input = new CarInput(this);
 
     public CarSettings Settings { get; set; } = new();
 
@@ -74,10 +74,10 @@ public sealed class CarController : Component
     /// <summary>Switched on when the bus is created: the level steers with the on-screen wheel.</summary>
     public bool UseSteeringWheel { get; set; }
 
-    public DriveGear Gear { get; private set; } = DriveGear.Forward;
+    public DriveGear Gear => input.Gear;
 
     /// <summary>The gas is cut for a moment while the gear changes.</summary>
-    public bool GearChanging => gearChangeLeft > 0;
+    public bool GearChanging => input.GearChanging;
 
     /// <summary>Speed along the bus's forward axis, m/s; negative while going backwards.</summary>
     public float ForwardSpeed { get; private set; }
@@ -91,7 +91,7 @@ public sealed class CarController : Component
     public float BrakeLevel { get; private set; }
 
     /// <summary>Wanted steering this frame, -1..1 (right positive).</summary>
-    public float SteerInput { get; private set; }
+    public float SteerInput => input.Steer;
 
     /// <summary>The front wheels' angle in radians (right positive), within <see cref="CarSettings.MaxSteerAngle"/>.</summary>
     public float SteerAngle { get; private set; }
@@ -120,7 +120,7 @@ public sealed class CarController : Component
     public Vector3 Heading => Flat(transform.forward);
 
     /// <summary>A bus without a stored "DriveMode" drives forward.</summary>
-    private int DriveMode => Game.Prefs.GetInt(VehicleKeys.DriveMode, 1);
+    internal int DriveMode => Game.Prefs.GetInt(VehicleKeys.DriveMode, 1);
 
     private bool SoundsOn => Game.Prefs.GetInt(VehicleKeys.MusicOn) == 0;
 
@@ -202,17 +202,7 @@ public sealed class CarController : Component
     protected internal override void Update()
     {
         var dt = Game.Time.deltaTime;
-        if (ReadKeys)
-        {
-            ReadToggleKeys(Game.Input);
-        }
-
-        if (gearChangeLeft > 0)
-        {
-            gearChangeLeft = MathF.Max(0f, gearChangeLeft - dt);
-        }
-
-        ReadPedalsAndWheel();
+        input.Read(Game.Input, dt);
         Blink(dt);
         UpdateSounds();
     }
@@ -241,98 +231,6 @@ public sealed class CarController : Component
         }
     }
 
-    private void ReadToggleKeys(InputState input)
-    {
-        if (input.GetKeyDown(Key.R))
-        {
-            ToggleDriveMode();
-        }
-
-        if (input.GetKeyDown(Key.H))
-        {
-            Horn();
-        }
-
-        if (input.GetKeyDown(Key.L))
-        {
-            ToggleLights();
-        }
-
-        if (input.GetKeyDown(Key.Q))
-        {
-            ToggleLeftIndicator();
-        }
-
-        if (input.GetKeyDown(Key.E))
-        {
-            ToggleRightIndicator();
-        }
-    }
-
-    private void ReadPedalsAndWheel()
-    {
-        var input = Game.Input;
-        var keys = ReadKeys;
-        var axes = keys ? input.Axes : Vector2.Zero;
-        var gas = Math.Max(PilotGas, GasPressed ? 1f : 0f);
-        var brake = Math.Max(PilotBrake, BrakePressed ? 1f : 0f);
-        var steer = PilotSteer;
-        if (keys)
-        {
-            gas = Math.Max(gas, Math.Max(Held(input, Key.W, Key.Up), axes.Y));
-            brake = Math.Max(brake, Math.Max(Held(input, Key.S, Key.Down), -axes.Y));
-            steer += Held(input, Key.D, Key.Right) - Held(input, Key.A, Key.Left) + axes.X;
-        }
-
-        if (SteeringWheelShown)
-        {
-            steer += Math.Clamp(WheelSteer, -1f, 1f);
-        }
-        else
-        {
-            steer += (SteerRightPressed ? 1f : 0f) - (SteerLeftPressed ? 1f : 0f);
-        }
-
-        SteerInput = Math.Clamp(steer, -1f, 1f);
-        brakePedal = Math.Clamp(brake, 0f, 1f);
-        gasPedal = GasForDriveMode(Math.Clamp(gas, 0f, 1f));
-    }
-
-    /// <summary>The gas the engine gets after the drive/reverse switch has had its say.</summary>
-    private float GasForDriveMode(float pedal)
-    {
-        if (gearChangeLeft > 0)
-        {
-            return 0f;
-        }
-
-        if (DriveMode == 1)
-        {
-            return ChangeGear(DriveGear.Forward) ? 0f : pedal;
-        }
-
-        if (ForwardSpeed < ReverseEngageSpeed && CanReverse)
-        {
-            return ChangeGear(DriveGear.Reverse) ? 0f : pedal;
-        }
-
-        // Still rolling forward: no gas either way until the bus has slowed.
-        return 0f;
-    }
-
-    /// <summary>True when the gear had to change, which cuts the gas for a moment.</summary>
-    private bool ChangeGear(DriveGear gear)
-    {
-        if (Gear == gear)
-        {
-            return false;
-        }
-
-        Gear = gear;
-        gearChangeLeft = Settings.GearChangeSeconds;
-        return gearChangeLeft > 0;
-    }
-
     private void Step(float dt)
     {
         if (body == null || dt <= 0)
@@ -353,8 +251,9 @@ public sealed class CarController : Component
         }
 
         var rate = s.PedalRate * dt;
+        var gasPedal = input.Gas;
         Throttle = MoveTowards(Throttle, gasPedal, gasPedal < Throttle ? rate * 2f : rate);
-        BrakeLevel = MoveTowards(BrakeLevel, brakePedal, rate * 2f);
+        BrakeLevel = MoveTowards(BrakeLevel, input.Brake, rate * 2f);
 
         speed += s.DriveAcceleration(Gear, speed, Throttle) * dt;
         speed = MoveTowards(speed, 0f, s.Resistance(Throttle, BrakeLevel) * dt);
@@ -461,8 +360,6 @@ public sealed class CarController : Component
             lamps?.SetRight(intensity);
         }
     }
-
-    private static float Held(InputState input, Key a, Key b) => input.GetKey(a) || input.GetKey(b) ? 1f : 0f;
 
     private static Vector3 Flat(Vector3 v)
     {

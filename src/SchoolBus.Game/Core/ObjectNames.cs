@@ -6,6 +6,9 @@ namespace SchoolBus.Game.Core;
 /// <summary>Scene object names that one component looks up and another lays: each spelt once, here.</summary>
 public static class ObjectNames
 {
+    /// <summary>The canvas of the small banner saying that progress cannot be saved right now.</summary>
+    public const string SaveNotice = "SaveNotice";
+
     /// <summary>The point outside the bus's front door where a walking child enters.</summary>
     public const string BusTrigger = "bustrigger";
 

@@ -32,6 +32,20 @@ public static class StartupScene
 
         var clicks = scene.Create("ClickAudio").AddComponent<AudioSource>();
         BuildGiftPage(scene, clicks);
+        BuildSaveNotice(scene);
+    }
+
+    /// <summary>A slim strip along the bottom edge, above every page, that never takes a tap.</summary>
+    private static void BuildSaveNotice(Scene scene)
+    {
+        var root = Widgets.Canvas(scene, ObjectNames.SaveNotice, order: 100);
+        var notice = root.AddComponent<SaveNotice>();
+        var banner = Widgets.Image(root.transform, "Banner", CommonArt.White, Widgets.Bottom, new Vector2(0, 24), new Vector2(560, 40), Palette.Ink.WithAlpha(0.8f));
+        banner.raycastTarget = false;
+        var text = Widgets.Label(banner.transform, "Text", SaveNoticeTexts.ByIndex[0], 24, Widgets.Center, Vector2.Zero, new Vector2(530, 36), Palette.SchoolYellow);
+        notice.Banner = banner.gameObject;
+        notice.Text = text;
+        notice.Texts = [.. SaveNoticeTexts.ByIndex];
     }
 
     /// <summary>Builds the start-up screen and returns its captions group, which the ad manager shows and hides.</summary>

@@ -25,6 +25,12 @@ public static class LevelLoader
     /// <summary>Reads and checks level text as if it were the file of <paramref name="sceneName"/>.</summary>
     public static LevelData Parse(string sceneName, string json)
     {
+        var numbers = LevelNumbers.Problems(json);
+        if (numbers.Count > 0)
+        {
+            throw new LevelDataException(sceneName, numbers);
+        }
+
         LevelData? level;
         try
         {

@@ -24,7 +24,7 @@ public static class LevelValidator
         }
         Ids(check);
         RouteChecks.Run(check);
-        if (check.Route.Count >= 2)
+        if (check.Route.Count >= 2 && !check.Problems.Exists(p => p.Code == RouteChecks.TooLong))
         {
             StopChecks.Run(check);
             ZoneChecks.Run(check);

@@ -8,6 +8,9 @@ internal static class RouteChecks
     public const float MinimumTurnRadius = 9f;
     /// <summary>More than this at one point is a kink, however long the pieces beside it.</summary>
     public const float MaximumBendDegrees = 30f;
+    /// <summary>Every street of the town driven twice; the checks below walk the route metre by metre.</summary>
+    public const string TooLong = "route-too-long";
+    public const float MaximumLength = 2 * 2 * TownMap.StreetsPerSide * 2 * TownMap.HalfExtent;
 
     public static void Run(LevelCheck check)
     {
@@ -15,6 +18,12 @@ internal static class RouteChecks
         if (route.Count < 2)
         {
             check.Add("route-too-short", "the route needs at least two points");
+            return;
+        }
+        var length = Polyline.Length(route);
+        if (!float.IsFinite(length) || length > MaximumLength)
+        {
+            check.Add(TooLong, $"the route is {LevelCheck.Num(length)} m long; within the town it can be at most {LevelCheck.Num(MaximumLength)} m");
             return;
         }
         for (var i = 1; i < route.Count; i++)

@@ -136,6 +136,65 @@ public sealed class ScriptParserTests
         Assert.Equal(3, ex.Line);
     }
 
+    [Theory]
+    [InlineData("wait 3600", 3600.0)]
+    [InlineData("hold w 3600", 3600.0)]
+    [InlineData("drive 3600", 3600.0)]
+    [InlineData("frames 1000000", 1_000_000.0)]
+    [InlineData("frames 0", 0.0)]
+    public void Numbers_at_their_bounds_are_taken(string line, double number)
+    {
+        Assert.Equal(number, Assert.Single(ScriptParser.Parse(line, "edge.play").Commands).Number);
+    }
+
+    [Theory]
+    [InlineData("wait 1e300", "wait: at most 3600 seconds (one simulated hour), not 1e300")]
+    [InlineData("wait 3600.001", "wait: at most 3600 seconds")]
+    [InlineData("hold w 1e12", "hold: at most 3600 seconds (one simulated hour), not 1e12")]
+    [InlineData("drive 86400", "drive: at most 3600 seconds")]
+    [InlineData("frames 1000001", "frames: at most 1,000,000 frames, not 1000001")]
+    [InlineData("frames 2147483647", "frames: at most 1,000,000 frames, not 2147483647")]
+    [InlineData("frames 99999999999", "is not a whole number of frames")]
+    [InlineData("wait 1e999", "must be a number, not '1e999'")]
+    public void Numbers_that_would_never_end_are_refused(string line, string reason)
+    {
+        var ex = Assert.Throws<ScriptSyntaxException>(() => ScriptParser.Parse(line, "long.play"));
+
+        Assert.StartsWith("long.play:1: ", ex.Message, StringComparison.Ordinal);
+        Assert.Contains(reason, ex.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_failing_word_is_echoed_cut_to_80_characters_with_control_characters_escaped()
+    {
+        var word = "\u001b[31m" + new string('x', 500);
+        var ex = Assert.Throws<ScriptSyntaxException>(() => ScriptParser.Parse($"press \"{word}\"", "hostile.play"));
+
+        var echoed = "\\u001B[31m" + new string('x', 80 - 5) + "…";
+        Assert.Equal($"hostile.play:1: unknown key '{echoed}' (keys: back, enter, space, tab, backspace, up, down, left, right, f11, a-z, 0-9)", ex.Message);
+        Assert.DoesNotContain('\u001b', ex.Message);
+    }
+
+    [Theory]
+    [InlineData("tab\there", "tab\\there")]
+    [InlineData("line\nbreak", "line\\nbreak")]
+    [InlineData("bell\u0007", "bell\\u0007")]
+    [InlineData("del\u007f", "del\\u007F")]
+    [InlineData("c1\u009b", "c1\\u009B")]
+    [InlineData("日本語", "日本語")]
+    public void Echo_escapes_every_control_character_and_keeps_letters(string word, string echoed)
+    {
+        Assert.Equal(echoed, ScriptTokenizer.Echo(word));
+    }
+
+    [Fact]
+    public void Echo_never_splits_a_surrogate_pair()
+    {
+        var word = new string('a', 79) + "😀" + "tail";
+
+        Assert.Equal(new string('a', 79) + "…", ScriptTokenizer.Echo(word));
+    }
+
     [Fact]
     public void Comments_blank_lines_and_windows_line_ends_keep_file_line_numbers()
     {

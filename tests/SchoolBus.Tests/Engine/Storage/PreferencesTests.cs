@@ -8,6 +8,7 @@ public sealed class PreferencesTests : IDisposable
     private readonly TempFolder folder = new();
     private readonly FakeClock clock = new();
     private readonly ListLog log = new();
+    private readonly FullDiskFiles disk = new();
 
     public void Dispose() => folder.Dispose();
 
@@ -15,7 +16,7 @@ public sealed class PreferencesTests : IDisposable
 
     private string BackupFile => folder.File(Preferences.BackupFileName);
 
-    private Preferences Open() => Preferences.Open(folder.Path, log, clock);
+    private Preferences Open() => Preferences.Open(folder.Path, log, clock, disk);
 
     [Fact]
     public void Absent_keys_give_the_defaults()
@@ -369,8 +370,8 @@ public sealed class PreferencesTests : IDisposable
 
         // A store whose last save failed and that has no new changes waits, without allocating either.
         using var other = new TempFolder();
-        var failing = Preferences.Open(other.Path, log, clock);
-        Directory.CreateDirectory(other.File(Preferences.FileName + Preferences.TempSuffix));
+        var fullDisk = new FullDiskFiles { Full = true };
+        var failing = Preferences.Open(other.Path, log, clock, fullDisk);
         failing.SetInt("n", 1);
         failing.Flush();
         Assert.True(failing.IsDirty);
@@ -413,9 +414,7 @@ public sealed class PreferencesTests : IDisposable
         prefs.SetInt("n", 1);
         prefs.Flush();
 
-        // A folder where the temporary file goes fails the save, even for root.
-        var obstacle = MainFile + Preferences.TempSuffix;
-        Directory.CreateDirectory(obstacle);
+        disk.Full = true;
         prefs.SetInt("n", 2);
         prefs.Flush();
 
@@ -432,7 +431,7 @@ public sealed class PreferencesTests : IDisposable
         Assert.True(prefs.IsDirty);
 
         // Without new changes the store waits before trying again.
-        Directory.Delete(obstacle);
+        disk.Full = false;
         prefs.Flush();
         Assert.True(prefs.IsDirty);
         Assert.Equal(1, Preferences.Open(folder.Path, new ListLog(), clock).GetInt("n"));
@@ -444,11 +443,11 @@ public sealed class PreferencesTests : IDisposable
         Assert.Single(log.Lines);
 
         // A new streak logs again.
-        Directory.CreateDirectory(obstacle);
+        disk.Full = true;
         prefs.SetInt("n", 4);
         prefs.Flush();
         Assert.Equal(2, log.Lines.Count);
-        Directory.Delete(obstacle);
+        disk.Full = false;
         prefs.SetInt("n", 5);
         prefs.Flush();
         Assert.False(prefs.IsDirty);
@@ -460,13 +459,12 @@ public sealed class PreferencesTests : IDisposable
     public void A_failing_flush_retries_on_the_next_change_without_waiting()
     {
         var prefs = Open();
-        var obstacle = MainFile + Preferences.TempSuffix;
-        Directory.CreateDirectory(obstacle);
+        disk.Full = true;
         prefs.SetInt("n", 1);
         prefs.Flush();
         Assert.True(prefs.IsDirty);
 
-        Directory.Delete(obstacle);
+        disk.Full = false;
         prefs.SetInt("m", 1);
         prefs.Flush();
 

@@ -1,0 +1,8 @@
+namespace SchoolBus.Engine.Storage;
+
+internal enum PreferencesReadState
+{
+    Missing,
+    Good,
+    Damaged,
+}
