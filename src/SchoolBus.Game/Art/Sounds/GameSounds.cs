@@ -28,6 +28,8 @@ public sealed class GameSounds : ISoundLibrary
         SoundIds.Crash,
         SoundIds.Horn,
         SoundIds.HornToot,
+        SoundIds.PuzzleSnap,
+        SoundIds.PuzzleDone,
     ]);
 
     public IReadOnlyCollection<string> ClipIds => ids;
@@ -48,6 +50,8 @@ public sealed class GameSounds : ISoundLibrary
         SoundIds.Crash => Clip(id, DrivingSounds.Crash(), 0.6f),
         SoundIds.Horn => Clip(id, DrivingSounds.Horn(), 0.7f),
         SoundIds.HornToot => Clip(id, DrivingSounds.Toot(), 0.6f),
+        SoundIds.PuzzleSnap => Clip(id, PuzzleSounds.Snap(), 0.6f),
+        SoundIds.PuzzleDone => Clip(id, PuzzleSounds.Done(), 0.75f),
         _ => throw new ArgumentException($"No sound is made for clip '{id}'.", nameof(id)),
     };
 

@@ -32,4 +32,10 @@ public static class SoundIds
 
     /// <summary>The extra horn voice of the tutorial level.</summary>
     public const string HornToot = "sfx/horn-toot";
+
+    /// <summary>A puzzle piece clicking into its place.</summary>
+    public const string PuzzleSnap = "sfx/puzzle-snap";
+
+    /// <summary>The little fanfare when the last piece is in and the animal is named.</summary>
+    public const string PuzzleDone = "sfx/puzzle-done";
 }
