@@ -3,6 +3,7 @@ using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Services;
 using SchoolBus.Engine.Storage;
 using SchoolBus.Game.Art;
+using SchoolBus.Game.Art.PuzzleScreens;
 using SchoolBus.Game.Art.Sounds;
 using SchoolBus.Game.Core;
 using SchoolBus.Game.Level;
@@ -21,7 +22,8 @@ public static class GameSetup
             .Add(SceneNames.LanguageLoading, LanguageLoadingScene.Build)
             .Add(SceneNames.SelectLanguage, SelectLanguageScene.Build)
             .Add(SceneNames.Menu, MenuScene.Build)
-            .AddLevels();
+            .AddLevels()
+            .AddPuzzles();
 
     /// <summary>The tutorial level and the thirty numbered levels, after the build list's first two places.</summary>
     private static SceneCatalog AddLevels(this SceneCatalog catalog)
@@ -35,6 +37,16 @@ public static class GameSetup
         return catalog;
     }
 
+    private static SceneCatalog AddPuzzles(this SceneCatalog catalog)
+    {
+        foreach (var animal in Enum.GetValues<PuzzleAnimal>())
+        {
+            catalog.Add(PuzzleScene.SceneName(animal), PuzzleScene.For(animal));
+        }
+
+        return catalog;
+    }
+
     public static SpriteBook CreateSprites()
     {
         var book = new SpriteBook();
@@ -43,6 +55,7 @@ public static class GameSetup
         MenuArt.AddTo(book);
         RulesArt.AddTo(book);
         LevelArt.AddTo(book);
+        PuzzleArt.AddTo(book);
         return book;
     }
 

@@ -13,4 +13,7 @@ public static class ObjectNames
 
     /// <summary>"stop" + n (1 to 4): a level's pickup stops.</summary>
     public static string Stop(int n) => "stop" + n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>"1" to "5": a puzzle piece, the name the board's picking ray looks for.</summary>
+    public static string PuzzlePiece(int k) => k.ToString(CultureInfo.InvariantCulture);
 }

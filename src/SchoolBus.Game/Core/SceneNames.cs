@@ -14,5 +14,11 @@ public static class SceneNames
     public const string LevelComplete = "LevelComplete";
     public const string LevelFailed = "LevelFailed";
 
+    /// <summary>The deer puzzle; the other three animals carry their names.</summary>
+    public const string Puzzle = "Puzzle";
+    public const string DuckPuzzle = "DuckPuzzle";
+    public const string FoxPuzzle = "FoxPuzzle";
+    public const string SqurrielPuzzle = "SqurrielPuzzle";
+
     public static string Level(int number) => "Level" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
