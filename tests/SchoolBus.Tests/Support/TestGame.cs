@@ -34,8 +34,8 @@ public sealed class TestGame : IDisposable
 
     public static DateTime DefaultStart { get; } = new(2026, 12, 23, 9, 0, 0, DateTimeKind.Utc);
 
-    /// <summary>The real game's scenes, or a hand-built catalog for engine tests.</summary>
-    public static TestGame Create(Preferences? prefs = null, DateTime? clock = null, SceneCatalog? catalog = null)
+    /// <summary>The real game's scenes, or a hand-built catalog for engine tests; random numbers seeded with 1 unless given.</summary>
+    public static TestGame Create(Preferences? prefs = null, DateTime? clock = null, SceneCatalog? catalog = null, IRandomSource? random = null)
     {
         GameRun? holder = null;
         var simClock = new SimulatedClock(clock ?? DefaultStart, () => holder?.Time.unscaledTimeAsDouble ?? 0);
@@ -44,7 +44,7 @@ public sealed class TestGame : IDisposable
         {
             Log = log,
             Clock = simClock,
-            Random = new SeededRandom(1),
+            Random = random ?? new SeededRandom(1),
             Links = new RecordingLinks(),
             Network = new OfflineNetwork(),
             Downloads = new NoDownloads(),
