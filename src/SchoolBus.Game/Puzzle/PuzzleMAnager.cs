@@ -78,6 +78,9 @@ public sealed class PuzzleMAnager : Component
 
     public float buildTexPageHeight { get; set; } = Core.GuiTextureSizer.ReferenceHeight;
 
+    // Spelt once: the drag compares them every frame the pointer is down.
+    private static readonly string[] PieceNames = [ObjectNames.PuzzlePiece(1), ObjectNames.PuzzlePiece(2), ObjectNames.PuzzlePiece(3), ObjectNames.PuzzlePiece(4), ObjectNames.PuzzlePiece(5)];
+
     // The piece last moved is drawn, and so picked, above the others: a drag never swaps pieces.
     private int topOrder;
 
@@ -238,7 +241,7 @@ public sealed class PuzzleMAnager : Component
 
         for (var k = 1; k <= 5 && k <= StoreAnimlsPieces.Count; k++)
         {
-            if (collider.gameObject.name != ObjectNames.PuzzlePiece(k))
+            if (collider.gameObject.name != PieceNames[k - 1])
             {
                 continue;
             }
