@@ -61,8 +61,8 @@ public static class PuzzleArt
         AnimalDrawings.Draw(pen, animal);
 
         // Inside the clip only the inner half of each stroke shows: a white rim, a thin dark line.
-        pen.Add(new PathShape(outline, SpritePaint.Outline(Rgba.White.WithAlpha(0.9f), 10)));
-        pen.Add(new PathShape(outline, SpritePaint.Outline(Palette.Ink.WithAlpha(0.45f), 3)));
+        pen.Add(new PathShape(outline, SpritePaint.Outline(Rgba.White.WithAlpha(0.85f), 6)));
+        pen.Add(new PathShape(outline, SpritePaint.Outline(Palette.Ink.WithAlpha(0.35f), 2)));
         return new VectorSprite(Piece(animal, variant, k + 1), cut.W + (2 * m), cut.H + (2 * m), pen.Shapes);
     }
 

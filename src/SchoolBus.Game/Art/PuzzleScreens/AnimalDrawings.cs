@@ -37,7 +37,7 @@ internal static class AnimalDrawings
     public static Vector2 Face(PuzzleAnimal animal) => animal switch
     {
         PuzzleAnimal.Deer => new Vector2(170, 130),
-        PuzzleAnimal.Duck => new Vector2(190, 150),
+        PuzzleAnimal.Duck => new Vector2(230, 150),
         PuzzleAnimal.Fox => new Vector2(178, 170),
         _ => new Vector2(345, 150),
     };
@@ -143,12 +143,12 @@ internal static class AnimalDrawings
         pen.Ellipse(320, 290, 150, 78, yellow);
         pen.Polygon(yellow, 440, 240, 500, 200, 480, 270);
         pen.Ellipse(340, 280, 78, 40, SpritePaint.Solid(Rgba.Hex("#FFA800")), -12);
-        pen.Rect(168, 170, 70, 110, 30, yellow);
-        pen.Circle(200, 150, 66, yellow);
-        pen.Ellipse(118, 170, 42, 18, SpritePaint.Solid(Palette.SunOrange));
-        pen.Ellipse(118, 178, 36, 10, SpritePaint.Solid(Palette.Darker(Palette.SunOrange, 0.15f)));
-        EyeAt(pen, 190, 130, 11);
-        pen.Circle(160, 160, 9, SpritePaint.Solid(Palette.Bubblegum.WithAlpha(0.6f)));
+        pen.Rect(214, 170, 70, 110, 30, yellow);
+        pen.Circle(246, 150, 66, yellow);
+        pen.Ellipse(164, 172, 42, 18, SpritePaint.Solid(Palette.SunOrange));
+        pen.Ellipse(164, 180, 36, 10, SpritePaint.Solid(Palette.Darker(Palette.SunOrange, 0.15f)));
+        EyeAt(pen, 238, 134, 11);
+        pen.Circle(206, 164, 9, SpritePaint.Solid(Palette.Bubblegum.WithAlpha(0.6f)));
 
         // Ripples round the duck.
         var ripple = SpritePaint.Outline(Rgba.White.WithAlpha(0.7f), 5);

@@ -3,6 +3,7 @@ namespace SchoolBus.Game.Art.PuzzleScreens;
 /// <summary>
 /// The picture's size and its four cuts into five pieces. Every piece is at least 140 units on
 /// its short side so a child's hand-sized drag has room; the tabs stay inside <see cref="Margin"/>.
+/// The cuts and their tabs keep clear of the animals' eyes, which sit between y 120 and 160.
 /// </summary>
 public static class PuzzleCuts
 {
@@ -23,13 +24,13 @@ public static class PuzzleCuts
         1 => [new(0, 0, 300, 200), new(300, 0, 260, 200), new(0, 200, 170, 220), new(170, 200, 210, 220), new(380, 200, 180, 220)],
 
         // Three on top, two below.
-        2 => [new(0, 0, 190, 230), new(190, 0, 180, 230), new(370, 0, 190, 230), new(0, 230, 260, 190), new(260, 230, 300, 190)],
+        2 => [new(0, 0, 220, 200), new(220, 0, 180, 200), new(400, 0, 160, 200), new(0, 200, 260, 220), new(260, 200, 300, 220)],
 
-        // Three stacked on the left, two on the right.
-        3 => [new(0, 0, 250, 140), new(0, 140, 250, 140), new(0, 280, 250, 140), new(250, 0, 310, 210), new(250, 210, 310, 210)],
+        // Two stacked on the left, three on the right.
+        3 => [new(0, 0, 250, 210), new(0, 210, 250, 210), new(250, 0, 310, 140), new(250, 140, 310, 140), new(250, 280, 310, 140)],
 
-        // A strip across the top, four columns below.
-        4 => [new(0, 0, 560, 160), new(0, 160, 140, 260), new(140, 160, 140, 260), new(280, 160, 140, 260), new(420, 160, 140, 260)],
+        // A band across the top, four columns below.
+        4 => [new(0, 0, 560, 200), new(0, 200, 140, 220), new(140, 200, 140, 220), new(280, 200, 140, 220), new(420, 200, 140, 220)],
         _ => throw new ArgumentOutOfRangeException(nameof(variant), variant, "Variants run 1 to 4."),
     };
 }

@@ -160,7 +160,7 @@ public sealed class PuzzleMAnagerTests
     public void A_drag_carries_the_smallest_piece_up_to_120_pixels_a_frame(float perFrame, bool carried)
     {
         using var run = PuzzleRun.Open(SceneNames.Puzzle, variant: 3);
-        var from = run.PieceAt(1);
+        var from = run.PieceAt(3); // 310 × 140, dragged along its short side
         var to = from + new Vector2(0, 5 * perFrame);
         var frames = 5;
         var script = ScriptParser.Parse(
@@ -170,7 +170,7 @@ public sealed class PuzzleMAnagerTests
         var result = ScriptRunner.Run(script, new HeadlessHost(run.T.Game, run.T.Clock));
 
         Assert.True(result.Succeeded, result.Message);
-        var landed = run.PieceAt(1);
+        var landed = run.PieceAt(3);
         Assert.Equal(carried ? to.Y : from.Y, landed.Y, 1);
     }
 }
