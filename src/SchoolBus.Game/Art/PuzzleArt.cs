@@ -90,9 +90,9 @@ public static class PuzzleArt
     private static VectorSprite FaceSprite(PuzzleAnimal animal)
     {
         const float Size = 200;
-        const float Zoom = 1.35f;
-        var face = AnimalDrawings.Face(animal);
-        var pen = new Pen((Size / 2) - (face.X * Zoom), (Size / 2) - (face.Y * Zoom), Zoom);
+        var (face, radius) = AnimalDrawings.Face(animal);
+        var zoom = ((Size / 2) - 8) / radius;
+        var pen = new Pen((Size / 2) - (face.X * zoom), (Size / 2) - (face.Y * zoom), zoom);
         pen.Add(new CircleShape(Size / 2, (Size / 2) + 6, (Size / 2) - 6, SpritePaint.Solid(Palette.Darker(Palette.SunOrange, 0.35f))) { ShadowBlur = 8, ShadowOffsetY = 5 });
         pen.Add(new ClipShape(Circle(Size / 2, Size / 2, (Size / 2) - 8)));
         AnimalDrawings.Draw(pen, animal);

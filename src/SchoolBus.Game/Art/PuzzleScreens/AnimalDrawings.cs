@@ -33,13 +33,13 @@ internal static class AnimalDrawings
         }
     }
 
-    /// <summary>Where the animal's face is in the picture, for the round face on the puzzle button.</summary>
-    public static Vector2 Face(PuzzleAnimal animal) => animal switch
+    /// <summary>The circle round the animal's head (ears and antlers too), for the round face on the puzzle button.</summary>
+    public static (Vector2 Center, float Radius) Face(PuzzleAnimal animal) => animal switch
     {
-        PuzzleAnimal.Deer => new Vector2(170, 130),
-        PuzzleAnimal.Duck => new Vector2(230, 150),
-        PuzzleAnimal.Fox => new Vector2(178, 170),
-        _ => new Vector2(345, 150),
+        PuzzleAnimal.Deer => (new Vector2(170, 115), 100),
+        PuzzleAnimal.Duck => (new Vector2(204, 152), 96),
+        PuzzleAnimal.Fox => (new Vector2(178, 145), 100),
+        _ => (new Vector2(345, 140), 92),
     };
 
     private static void Meadow(Pen pen, Rgba skyTop, Rgba skyBottom, Rgba ground, float horizon)
