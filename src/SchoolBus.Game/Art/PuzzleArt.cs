@@ -124,7 +124,7 @@ public static class PuzzleArt
         var panel = UiArt.Panel(PopupPanel, 782, 518, Palette.Cream, Palette.SunOrange, 48);
         var shapes = new List<SpriteShape>(panel.Shapes)
         {
-            new RectShape(40, 40, 702, 80, 40, SpritePaint.Solid(Palette.Lighter(Palette.SchoolYellow, 0.55f))),
+            new RectShape(40, 78, 702, 106, 44, SpritePaint.Solid(Palette.Lighter(Palette.SchoolYellow, 0.55f))),
         };
         return new VectorSprite(PopupPanel, 782, 518, shapes);
     }

@@ -81,6 +81,8 @@ public sealed class PuzzleMAnager : Component
     // Spelt once: the drag compares them every frame the pointer is down.
     private static readonly string[] PieceNames = [ObjectNames.PuzzlePiece(1), ObjectNames.PuzzlePiece(2), ObjectNames.PuzzlePiece(3), ObjectNames.PuzzlePiece(4), ObjectNames.PuzzlePiece(5)];
 
+    private Camera? mainCamera;
+
     // The piece last moved is drawn, and so picked, above the others: a drag never swaps pieces.
     private int topOrder;
 
@@ -116,6 +118,7 @@ public sealed class PuzzleMAnager : Component
             AnimalText.gameObject.SetActive(false);
         }
 
+        mainCamera = Camera.Main(Game);
         foreach (var piece in StoreAnimlsPieces)
         {
             topOrder = Math.Max(topOrder, piece.GetComponent<SpriteRenderer>()?.sortingOrder ?? 0);
@@ -227,7 +230,13 @@ public sealed class PuzzleMAnager : Component
 
     private void DragUnderPointer()
     {
-        if (Camera.Main(Game) is not { } main)
+        // Looked up again only if the camera found at the start has gone: the search walks every object.
+        if (mainCamera is not { isActiveAndEnabled: true })
+        {
+            mainCamera = Camera.Main(Game);
+        }
+
+        if (mainCamera is not { } main)
         {
             return;
         }

@@ -179,12 +179,14 @@ public static class PuzzleScene
         board.AlphaImg1 = Widgets.Backdrop(popup.transform, "AlphaImg1", CommonArt.Dimmer).gameObject;
         var panel = Widgets.Image(popup.transform, "Popupbg", PuzzleArt.PopupPanel, Widgets.Center, Vector2.Zero, new Vector2(782, 518));
         board.Popupbg = panel.gameObject;
-        Widgets.Image(panel.transform, "Hint", PuzzleArt.Hint, Widgets.Center, new Vector2(0, 160), new Vector2(330, 96)).raycastTarget = false;
+        Widgets.Image(panel.transform, "Hint", PuzzleArt.Hint, Widgets.Center, new Vector2(0, 128), new Vector2(330, 96)).raycastTarget = false;
         var text = Widgets.Label(panel.transform, "PopUpText", string.Empty, 42, Widgets.Center, new Vector2(0, -50), new Vector2(740, 300), Palette.Ink);
 
         // The texts carry their own line breaks; a line too long for the panel shrinks rather than breaks.
         board.PopUpText = text;
-        var close = Widgets.Image(popup.transform, "CloseBtn", CommonArt.RoundRed, Widgets.Center, new Vector2(360, 228), new Vector2(105, 105));
+        // On the panel's top edge in the middle: no loose piece lies there, so the tap that closes
+        // the pop-up does not also pick up the piece beneath it.
+        var close = Widgets.Image(popup.transform, "CloseBtn", CommonArt.RoundRed, Widgets.Center, new Vector2(0, 250), new Vector2(105, 105));
         var icon = Widgets.Image(close.transform, "Icon", CommonArt.IconClose, Widgets.Center, Vector2.Zero, new Vector2(58, 58));
         icon.raycastTarget = false;
         board.CloseBtn = close.gameObject;

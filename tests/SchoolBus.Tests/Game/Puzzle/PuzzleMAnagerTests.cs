@@ -145,8 +145,10 @@ public sealed class PuzzleMAnagerTests
         run.T.TapAt(new Vector2(640, 400)); // on the panel, not the button
         Assert.True(run.T.IsActive("PopupObj"));
 
+        var loose = Enumerable.Range(1, 5).Where(k => !run.Placed(k)).ToDictionary(k => k, run.PieceAt);
         run.T.Tap("CloseBtn");
         Assert.False(run.T.IsActive("PopupObj"));
+        Assert.All(loose, p => Assert.Equal(p.Value, run.PieceAt(p.Key))); // the closing tap moved no piece
     }
 
     // A piece follows only while the ray still hits it. The smallest side of any piece is 140
