@@ -180,7 +180,8 @@ public static class PuzzleScene
         var panel = Widgets.Image(popup.transform, "Popupbg", PuzzleArt.PopupPanel, Widgets.Center, Vector2.Zero, new Vector2(782, 518));
         board.Popupbg = panel.gameObject;
         Widgets.Image(panel.transform, "Hint", PuzzleArt.Hint, Widgets.Center, new Vector2(0, 128), new Vector2(330, 96)).raycastTarget = false;
-        var text = Widgets.Label(panel.transform, "PopUpText", string.Empty, 42, Widgets.Center, new Vector2(0, -50), new Vector2(740, 300), Palette.Ink);
+        // Authored in English, for a language that has no entry.
+        var text = Widgets.Label(panel.transform, "PopUpText", PuzzleInstructions.For(1, 0)!.Value.Text, 42, Widgets.Center, new Vector2(0, -50), new Vector2(740, 300), Palette.Ink);
 
         // The texts carry their own line breaks; a line too long for the panel shrinks rather than breaks.
         board.PopUpText = text;

@@ -29,18 +29,18 @@ internal static class PuzzleSounds
     /// <summary>Three quick rising notes and a held chord of bells: "you did it!".</summary>
     public static MixBuffer Done()
     {
-        var bus = new MixBuffer(SampleRate, 1.4, loops: false);
+        var bus = new MixBuffer(SampleRate, 1.0, loops: false);
         var tine = Instruments.MusicBox();
         var bell = Instruments.Bell();
         string[] run = ["C6", "E6", "G6"];
         for (var i = 0; i < run.Length; i++)
         {
-            tine.Play(bus, bus.SampleAt(0.11 * i), Pitch.Hz(run[i]), 0.09, 0.8f);
+            tine.Play(bus, bus.SampleAt(0.1 * i), Pitch.Hz(run[i]), 0.08, 0.8f);
         }
 
         foreach (var note in (string[])["C6", "E6", "G6", "C7"])
         {
-            bell.Play(bus, bus.SampleAt(0.36), Pitch.Hz(note), 0.7, note == "C7" ? 0.5f : 0.7f);
+            bell.Play(bus, bus.SampleAt(0.32), Pitch.Hz(note), 0.4, note == "C7" ? 0.5f : 0.7f);
         }
 
         bus.LowPass(9000);

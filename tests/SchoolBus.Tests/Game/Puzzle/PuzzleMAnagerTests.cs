@@ -123,6 +123,7 @@ public sealed class PuzzleMAnagerTests
     [InlineData(3, 1, "ねえ！動物を完了するために、適切な項目を選択してください。", 49)]
     [InlineData(4, 2, "Hey! Nous allons faire glisser et déposer les éléments\ncorrects pour compléter l'animal.", 30)]
     [InlineData(9, 2, "Hallå! Låt oss dra och släppa rätt objekt att slutföra djuret.", 45)]
+    [InlineData(0, 1, "Hey, Let's find out the correct sequence\nto move on to next level.", 30)] // no language yet: the scene's own text, built at 42 = 1280 / 30
     public void The_instruction_follows_language_and_draw_with_its_share_of_the_width(int language, int draw, string text, int divisor)
     {
         using var run = PuzzleRun.Open(SceneNames.FoxPuzzle, language: language, random: new FixedRandom(draw));

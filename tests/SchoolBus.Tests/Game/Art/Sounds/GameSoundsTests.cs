@@ -13,6 +13,7 @@ public sealed class GameSoundsTests(SynthesisedSounds sounds) : IClassFixture<Sy
         SoundIds.Click, SoundIds.Coin, SoundIds.Whoosh, SoundIds.Tick,
         SoundIds.LevelMusic, SoundIds.Engine,
         SoundIds.Brake, SoundIds.Skid, SoundIds.Crash, SoundIds.Horn, SoundIds.HornToot,
+        SoundIds.PuzzleSnap, SoundIds.PuzzleDone,
     ];
 
     public static TheoryData<string> AllIds() => new(Ids);
@@ -20,7 +21,7 @@ public sealed class GameSoundsTests(SynthesisedSounds sounds) : IClassFixture<Sy
     public static TheoryData<string> MusicIds() => [SoundIds.MenuMusic, SoundIds.LoadingMusic, SoundIds.LanguageMusic, SoundIds.LevelMusic, SoundIds.Engine];
 
     public static TheoryData<string> EffectIds() =>
-        [SoundIds.Click, SoundIds.Coin, SoundIds.Whoosh, SoundIds.Tick, SoundIds.Brake, SoundIds.Skid, SoundIds.Crash, SoundIds.Horn, SoundIds.HornToot];
+        [SoundIds.Click, SoundIds.Coin, SoundIds.Whoosh, SoundIds.Tick, SoundIds.Brake, SoundIds.Skid, SoundIds.Crash, SoundIds.Horn, SoundIds.HornToot, SoundIds.PuzzleSnap, SoundIds.PuzzleDone];
 
     [Fact]
     public void The_library_offers_exactly_the_game_clips()
