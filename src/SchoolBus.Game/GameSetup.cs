@@ -3,6 +3,7 @@ using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Services;
 using SchoolBus.Engine.Storage;
 using SchoolBus.Game.Art;
+using SchoolBus.Game.Art.PuzzleScreens;
 using SchoolBus.Game.Art.Sounds;
 using SchoolBus.Game.Core;
 using SchoolBus.Game.Level;
@@ -25,7 +26,8 @@ public static class GameSetup
             .Add(SceneNames.LevelSelection, LevelSelectionScene.Build)
             .AddLevels()
             .Add(SceneNames.LevelComplete, LevelCompleteScene.Build)
-            .Add(SceneNames.LevelFailed, LevelFailedScene.Build);
+            .Add(SceneNames.LevelFailed, LevelFailedScene.Build)
+            .AddPuzzles();
 
     /// <summary>The tutorial level and the thirty numbered levels, after the build list's first two places.</summary>
     private static SceneCatalog AddLevels(this SceneCatalog catalog)
@@ -34,6 +36,16 @@ public static class GameSetup
         for (var n = 1; n <= LevelNames.LastLevel; n++)
         {
             catalog.Add(SceneNames.Level(n), LevelScene.For(SceneNames.Level(n)));
+        }
+
+        return catalog;
+    }
+
+    private static SceneCatalog AddPuzzles(this SceneCatalog catalog)
+    {
+        foreach (var animal in Enum.GetValues<PuzzleAnimal>())
+        {
+            catalog.Add(PuzzleScene.SceneName(animal), PuzzleScene.For(animal));
         }
 
         return catalog;
@@ -50,6 +62,7 @@ public static class GameSetup
         LevelArt.AddTo(book);
         LevelMapArt.AddTo(book);
         ResultsArt.AddTo(book);
+        PuzzleArt.AddTo(book);
         return book;
     }
 

@@ -13,7 +13,7 @@ using UiImage = SchoolBus.Engine.UI.Image;
 namespace SchoolBus.Desktop.RaylibHost;
 
 /// <summary>
-/// Draws screen images and canvases over the 3D view. Sprites and texts are rasterised on the
+/// Draws flat world sprites, screen images and canvases over the 3D view. Sprites and texts are rasterised on the
 /// CPU at the size they appear and kept as textures, so each is drawn crisp and built only once.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
@@ -28,6 +28,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly TextureCache<(string Id, int W, int H)> spriteTextures = new(600);
     private readonly TextureCache<TextRequest> textTextures = new(600);
     private readonly List<ScreenImage> screenImages = new();
+    private readonly List<SpriteRenderer> worldSprites = new();
     private readonly List<(GameObject Owner, LabelReport Report)> labels = new();
     private readonly Func<(string Id, int W, int H), (int, int, byte[])> makeSprite;
     private readonly Func<TextRequest, (int, int, byte[])> makeText;
@@ -54,6 +55,8 @@ internal sealed class UiRenderer : IDisposable
     {
         frame++;
         labels.Clear();
+        GatherFlatPictures();
+        DrawWorldSprites();
         DrawScreenImages();
         var canvases = game.Ui.ActiveCanvases();
 
@@ -67,19 +70,23 @@ internal sealed class UiRenderer : IDisposable
         textTextures.Sweep(frame);
     }
 
-    private void DrawScreenImages()
+    private void GatherFlatPictures()
     {
         screenImages.Clear();
+        worldSprites.Clear();
         var scenes = game.OpenScenes;
         for (var s = 0; s < scenes.Count; s++)
         {
             var roots = scenes[s].RootObjects;
             for (var r = 0; r < roots.Count; r++)
             {
-                FindScreenImages(roots[r]);
+                FindFlatPictures(roots[r]);
             }
         }
+    }
 
+    private void DrawScreenImages()
+    {
         screenImages.Sort(static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
         var h = game.Screen.height;
         foreach (var si in screenImages)
@@ -90,8 +97,43 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    /// <summary>Active screen images in hierarchy order, walked without an iterator: the town has thousands of objects.</summary>
-    private void FindScreenImages(GameObject go)
+    /// <summary>
+    /// Sprites in the world, as an orthographic main camera looking along +z shows them: lowest
+    /// sorting order first, then the farthest. Turning is not drawn; the puzzle boards do not turn.
+    /// </summary>
+    private void DrawWorldSprites()
+    {
+        if (Camera.Main(game) is not { orthographic: true } camera)
+        {
+            return;
+        }
+
+        if (worldSprites.Count == 0)
+        {
+            return;
+        }
+
+        worldSprites.Sort(static (a, b) => a.sortingOrder != b.sortingOrder
+            ? a.sortingOrder.CompareTo(b.sortingOrder)
+            : b.transform.position.Z.CompareTo(a.transform.position.Z));
+        var w = game.Screen.width;
+        var h = game.Screen.height;
+        var perUnit = h / (2f * MathF.Max(1e-4f, camera.orthographicSize));
+        var eye = camera.transform.position;
+        foreach (var sr in worldSprites)
+        {
+            var scale = sr.transform.lossyScale;
+            var at = sr.transform.position;
+            var size = new Vector2(MathF.Abs(sr.size.X * scale.X), MathF.Abs(sr.size.Y * scale.Y)) * perUnit;
+            var cx = (w / 2f) + ((at.X - eye.X) * perUnit);
+            var cy = (h / 2f) - ((at.Y - eye.Y) * perUnit);
+            var dest = new Rectangle(cx - (size.X / 2), cy - (size.Y / 2), size.X, size.Y);
+            DrawSprite(sr.sprite!, dest, dest, Vector2.Zero, 0, 1f, sr.color);
+        }
+    }
+
+    /// <summary>Active screen images and world sprites in hierarchy order, walked without an iterator: the town has thousands of objects.</summary>
+    private void FindFlatPictures(GameObject go)
     {
         if (!go.activeSelf)
         {
@@ -103,10 +145,15 @@ internal sealed class UiRenderer : IDisposable
             screenImages.Add(si);
         }
 
+        if (go.GetComponent<SpriteRenderer>() is { enabled: true } sr && sr.sprite != null)
+        {
+            worldSprites.Add(sr);
+        }
+
         var children = go.transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            FindScreenImages(children[i].gameObject);
+            FindFlatPictures(children[i].gameObject);
         }
     }
 

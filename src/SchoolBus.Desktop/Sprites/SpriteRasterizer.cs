@@ -49,6 +49,12 @@ public sealed class SpriteRasterizer
                 canvas.Scale(widthPx / sprite.Width, heightPx / sprite.Height);
                 foreach (var shape in sprite.Shapes)
                 {
+                    if (shape is ClipShape clip)
+                    {
+                        Clip(canvas, sprite, clip);
+                        continue;
+                    }
+
                     DrawShape(canvas, sprite, shape);
                 }
             }
@@ -57,6 +63,18 @@ public sealed class SpriteRasterizer
         var image = new RasterImage(widthPx, heightPx, RasterImage.ReadStraight(bitmap));
         images.Add(key, image);
         return image;
+    }
+
+    private void Clip(SKCanvas canvas, VectorSprite sprite, ClipShape clip)
+    {
+        using var path = SKPath.ParseSvgPathData(clip.Data);
+        if (path is null)
+        {
+            Report(sprite, $"Sprite '{sprite.Id}' has a clip path that does not parse; it is drawn unclipped");
+            return;
+        }
+
+        canvas.ClipPath(path, SKClipOperation.Intersect, antialias: true);
     }
 
     private void DrawShape(SKCanvas canvas, VectorSprite sprite, SpriteShape shape)

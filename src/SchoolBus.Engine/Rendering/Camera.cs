@@ -1,3 +1,5 @@
+using System.Numerics;
+using SchoolBus.Engine.Physics;
 using SchoolBus.Engine.Scenes;
 
 namespace SchoolBus.Engine.Rendering;
@@ -36,5 +38,54 @@ public sealed class Camera : Component
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// The world point under a window pixel (origin top left, as the pointer reports it),
+    /// <paramref name="depth"/> world units in front of the camera.
+    /// </summary>
+    public Vector3 ScreenToWorldPoint(Vector2 windowPx, float depth = 0)
+    {
+        var local = ViewOffset(windowPx);
+        if (orthographic)
+        {
+            local.Z = depth;
+        }
+        else
+        {
+            local *= depth;
+        }
+
+        return transform.position + Vector3.Transform(local, transform.rotation);
+    }
+
+    /// <summary>The ray from the camera's near plane through a window pixel (origin top left).</summary>
+    public Ray ScreenPointToRay(Vector2 windowPx)
+    {
+        var local = ViewOffset(windowPx);
+        var rotation = transform.rotation;
+        if (orthographic)
+        {
+            local.Z = nearClip;
+            return new Ray(transform.position + Vector3.Transform(local, rotation), transform.forward);
+        }
+
+        return new Ray(transform.position + Vector3.Transform(local * nearClip, rotation), Vector3.Transform(local, rotation));
+    }
+
+    /// <summary>
+    /// Where the pixel lies across the view: world units off the axis for an orthographic camera,
+    /// the view direction scaled to depth 1 for a perspective one (the camera looks along +z).
+    /// </summary>
+    private Vector3 ViewOffset(Vector2 windowPx)
+    {
+        var screen = Game.Screen;
+        var w = Math.Max(1, screen.width);
+        var h = Math.Max(1, screen.height);
+        var aspect = (float)w / h;
+        var x = (2f * windowPx.X / w) - 1f;
+        var y = 1f - (2f * windowPx.Y / h);
+        var half = orthographic ? orthographicSize : MathF.Tan(Math.Clamp(fieldOfView, 1f, 179f) * MathF.PI / 360f);
+        return new Vector3(x * half * aspect, y * half, 1f);
     }
 }

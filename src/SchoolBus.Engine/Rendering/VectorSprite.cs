@@ -78,3 +78,6 @@ public sealed record PathShape(string Data, SpritePaint Paint) : SpriteShape(Pai
 
 /// <summary>A line of text baked into the sprite (a digit on a tile, a letter on an icon).</summary>
 public sealed record TextShape(string Text, float X, float Y, float Size, bool Bold, SpritePaint Paint) : SpriteShape(Paint);
+
+/// <summary>From here on the sprite's shapes draw only inside this SVG path (a jigsaw piece's cut).</summary>
+public sealed record ClipShape(string Data) : SpriteShape(SpritePaint.Solid(Rgba.Clear));

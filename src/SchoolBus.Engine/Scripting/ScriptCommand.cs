@@ -22,8 +22,11 @@ public sealed class ScriptCommand
     /// <summary>The value of <c>prefs.set int</c> and <c>expect pref int</c>.</summary>
     public int IntValue { get; init; }
 
-    /// <summary>Reference pixels of a <c>tap</c> (1280 × 800, origin top left).</summary>
+    /// <summary>Reference pixels of a <c>tap</c> or where a <c>drag</c> starts (1280 × 800, origin top left).</summary>
     public Vector2 Point { get; init; }
+
+    /// <summary>Where a <c>drag</c> ends, in the same reference pixels as <see cref="Point"/>.</summary>
+    public Vector2 EndPoint { get; init; }
 
     public Key Key { get; init; }
 

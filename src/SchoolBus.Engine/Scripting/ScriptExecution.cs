@@ -90,6 +90,9 @@ internal sealed class ScriptExecution
             case ScriptVerb.Tap:
                 TapAt(game.Ui.ReferenceToWindow(c.Point));
                 return null;
+            case ScriptVerb.Drag:
+                Drag(c.Point, c.EndPoint, c.Number!.Value);
+                return null;
             case ScriptVerb.Click:
                 return Click(c.Word(0));
             case ScriptVerb.Press:
@@ -177,6 +180,31 @@ internal sealed class ScriptExecution
         game.Input.QueuePointer(windowPx, true);
         Step();
         game.Input.QueuePointer(windowPx, false);
+        Step();
+    }
+
+    /// <summary>
+    /// Pointer down at <paramref name="from"/>, moved evenly on unscaled time so it reaches
+    /// <paramref name="to"/> after <paramref name="seconds"/>, then up there on the next frame.
+    /// </summary>
+    private void Drag(Vector2 from, Vector2 to, double seconds)
+    {
+        RequireRunning();
+        var start = game.Time.unscaledTimeAsDouble;
+        game.Input.QueuePointer(game.Ui.ReferenceToWindow(from), true);
+        Step();
+        while (!game.QuitRequested)
+        {
+            var done = seconds <= 0 ? 1 : Math.Clamp((game.Time.unscaledTimeAsDouble - start) / seconds, 0, 1);
+            game.Input.QueuePointerMove(game.Ui.ReferenceToWindow(Vector2.Lerp(from, to, (float)done)));
+            Step();
+            if (done >= 1)
+            {
+                break;
+            }
+        }
+
+        game.Input.QueuePointer(game.Ui.ReferenceToWindow(to), false);
         Step();
     }
 

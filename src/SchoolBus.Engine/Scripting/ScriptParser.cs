@@ -64,6 +64,7 @@ public static class ScriptParser
                 "wait" => WithNumber(ScriptVerb.Wait, "wait SECONDS", () => Seconds(1)),
                 "frames" => WithNumber(ScriptVerb.Frames, "frames N", () => Count(1)),
                 "tap" => Tap(),
+                "drag" => Drag(),
                 "click" => Make(ScriptVerb.Click, 1, "click NAME"),
                 "press" => Press(),
                 "hold" => Hold(),
@@ -104,6 +105,14 @@ public static class ScriptParser
             var x = Real(1, "X");
             var y = Real(2, "Y");
             return new ScriptCommand { Line = line, Source = source, Verb = ScriptVerb.Tap, Point = new Vector2((float)x, (float)y) };
+        }
+
+        private ScriptCommand Drag()
+        {
+            Arity(5, "drag X1 Y1 X2 Y2 SECONDS");
+            var from = new Vector2((float)Real(1, "X1"), (float)Real(2, "Y1"));
+            var to = new Vector2((float)Real(3, "X2"), (float)Real(4, "Y2"));
+            return new ScriptCommand { Line = line, Source = source, Verb = ScriptVerb.Drag, Point = from, EndPoint = to, Number = Seconds(5) };
         }
 
         private ScriptCommand Press()

@@ -12,6 +12,7 @@ public enum ScriptVerb
     Wait,
     Frames,
     Tap,
+    Drag,
     Click,
     Press,
     Hold,

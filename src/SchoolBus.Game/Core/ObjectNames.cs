@@ -35,4 +35,7 @@ public static class ObjectNames
 
     /// <summary>The head lights of bus n, switched on and off by the light button.</summary>
     public static string BlobLightProjectorBus(int n) => BusLampNames.Of(BusLampNames.HeadLights, n);
+
+    /// <summary>"1" to "5": a puzzle piece, the name the board's picking ray looks for.</summary>
+    public static string PuzzlePiece(int k) => k.ToString(CultureInfo.InvariantCulture);
 }

@@ -37,6 +37,9 @@ public static class PrefKeys
     public const string MonthNumber = "MonthNumber";
     public const string DeerPuzzleCount = "DeerPuzzleCount";
     public const string CanFitThePuzzle = "CanFitThePuzzle";
+
+    /// <summary>Which animal the level map's puzzle button opens next: 0 deer, 1 duck, 2 fox, 3 squirrel.</summary>
+    public const string PuzzleDoorTurn = "PuzzleDoorTurn";
     public const string IsGotWelcomeGift = "IsGotWelcomeGift";
     public const string IsRated = "IsRated";
     public const string IsFBShared = "IsFBShared";

@@ -17,6 +17,12 @@ public static class SceneNames
     public const string LevelComplete = "LevelComplete";
     public const string LevelFailed = "LevelFailed";
 
+    /// <summary>The deer puzzle; the other three animals carry their names.</summary>
+    public const string Puzzle = "Puzzle";
+    public const string DuckPuzzle = "DuckPuzzle";
+    public const string FoxPuzzle = "FoxPuzzle";
+    public const string SqurrielPuzzle = "SqurrielPuzzle";
+
     /// <summary>A numbered level's scene is this followed by its number in decimal.</summary>
     public const string LevelPrefix = "Level";
 

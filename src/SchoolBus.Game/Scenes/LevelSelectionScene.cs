@@ -63,6 +63,10 @@ public static class LevelSelectionScene
         var home = Widgets.Button(canvas, "Home", "Home", CommonArt.RoundBlue, Widgets.TopLeft, new Vector2(70, -70), new Vector2(110, 110), selection.LevelFunctions);
         Widgets.Icon(home, CommonArt.IconArrowLeft, 0.55f);
 
+        // The way into the animal puzzles, in the corner the tiles and cards leave free; under the pop-up and the cover.
+        var puzzle = PuzzleDoorButton.Place(canvas, PuzzleSpotAnchor, PuzzleSpotPosition, PuzzleSpotSize.X);
+        ButtonAnims.Rock(puzzle.gameObject);
+
         BuildUpgrade(canvas, selection, texts, english);
         BuildLoadingPage(canvas, selection, texts);
     }

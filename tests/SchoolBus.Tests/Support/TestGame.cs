@@ -34,8 +34,8 @@ public sealed class TestGame : IDisposable
 
     public static DateTime DefaultStart { get; } = new(2026, 12, 23, 9, 0, 0, DateTimeKind.Utc);
 
-    /// <summary>The real game's scenes, or a hand-built catalog for engine tests; <paramref name="seed"/> seeds the game's random numbers.</summary>
-    public static TestGame Create(Preferences? prefs = null, DateTime? clock = null, SceneCatalog? catalog = null, ulong seed = 1)
+    /// <summary>The real game's scenes, or a hand-built catalog for engine tests; <paramref name="seed"/> seeds the game's random numbers unless <paramref name="random"/> is given.</summary>
+    public static TestGame Create(Preferences? prefs = null, DateTime? clock = null, SceneCatalog? catalog = null, ulong seed = 1, IRandomSource? random = null)
     {
         GameRun? holder = null;
         var simClock = new SimulatedClock(clock ?? DefaultStart, () => holder?.Time.unscaledTimeAsDouble ?? 0);
@@ -44,7 +44,7 @@ public sealed class TestGame : IDisposable
         {
             Log = log,
             Clock = simClock,
-            Random = new SeededRandom(seed),
+            Random = random ?? new SeededRandom(seed),
             Links = new RecordingLinks(),
             Network = new OfflineNetwork(),
             Downloads = new NoDownloads(),

@@ -30,8 +30,13 @@ internal sealed class Pen(float x, float y, float scale = 1f)
     public Pen Circle(float cx, float cy, float r, SpritePaint paint) =>
         Add(new CircleShape(X + (cx * S), Y + (cy * S), r * S, Scaled(paint)));
 
-    public Pen Ellipse(float cx, float cy, float rx, float ry, SpritePaint paint) =>
-        Add(new EllipseShape(X + (cx * S), Y + (cy * S), rx * S, ry * S, Scaled(paint)));
+    public Pen Ellipse(float cx, float cy, float rx, float ry, SpritePaint paint, float rotation = 0) =>
+        Add(new EllipseShape(X + (cx * S), Y + (cy * S), rx * S, ry * S, Scaled(paint))
+        {
+            Rotation = rotation,
+            PivotX = X + (cx * S),
+            PivotY = Y + (cy * S),
+        });
 
     public Pen Polygon(SpritePaint paint, params float[] points)
     {

@@ -33,6 +33,8 @@ public sealed class GameSounds : ISoundLibrary
         SoundIds.Star1,
         SoundIds.Star2,
         SoundIds.Star3,
+        SoundIds.PuzzleSnap,
+        SoundIds.PuzzleDone,
     ]);
 
     public IReadOnlyCollection<string> ClipIds => ids;
@@ -58,6 +60,8 @@ public sealed class GameSounds : ISoundLibrary
         SoundIds.Star1 => Clip(id, ResultSounds.Star(1), 0.7f),
         SoundIds.Star2 => Clip(id, ResultSounds.Star(2), 0.7f),
         SoundIds.Star3 => Clip(id, ResultSounds.Star(3), 0.75f),
+        SoundIds.PuzzleSnap => Clip(id, PuzzleSounds.Snap(), 0.6f),
+        SoundIds.PuzzleDone => Clip(id, PuzzleSounds.Done(), 0.75f),
         _ => throw new ArgumentException($"No sound is made for clip '{id}'.", nameof(id)),
     };
 

@@ -44,4 +44,10 @@ public static class SoundIds
     public const string Star2 = "sfx/star-2";
 
     public const string Star3 = "sfx/star-3";
+
+    /// <summary>A puzzle piece clicking into its place.</summary>
+    public const string PuzzleSnap = "sfx/puzzle-snap";
+
+    /// <summary>The little fanfare when the last piece is in and the animal is named.</summary>
+    public const string PuzzleDone = "sfx/puzzle-done";
 }

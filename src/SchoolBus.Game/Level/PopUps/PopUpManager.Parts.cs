@@ -7,41 +7,9 @@ namespace SchoolBus.Game.Level.PopUps;
 
 public sealed partial class PopUpManager
 {
-    /// <summary>
-    /// Sizes a pop-up picture drawn for the reference page. A screen image gets its pixel inset
-    /// (the classic rule); a canvas widget gets the same share of the page in canvas units, or,
-    /// when it is stretched over its parent, that share of the parent.
-    /// </summary>
-    public void GuiTextureSizer(GameObject? image, float textureWidth, float textureHeight)
-    {
-        if (image == null)
-        {
-            return;
-        }
-
-        if (image.GetComponent<ScreenImage>() is { } screenImage)
-        {
-            Core.GuiTextureSizer.Size(screenImage, textureWidth, textureHeight, Game.Screen, buildTexPageWidth, buildTexPageHeight);
-            return;
-        }
-
-        if (image.GetComponent<RectTransform>() is not { } rect || buildTexPageWidth <= 0 || buildTexPageHeight <= 0)
-        {
-            return;
-        }
-
-        var share = new Vector2(textureWidth / buildTexPageWidth, textureHeight / buildTexPageHeight);
-        if (rect.anchorMin != rect.anchorMax)
-        {
-            rect.anchorMin = Vector2.Zero;
-            rect.anchorMax = share;
-            rect.sizeDelta = Vector2.Zero;
-            rect.anchoredPosition = Vector2.Zero;
-            return;
-        }
-
-        rect.sizeDelta = share * new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
-    }
+    /// <summary>Sizes a pop-up picture drawn for the reference page (screen image or canvas widget).</summary>
+    public void GuiTextureSizer(GameObject? image, float textureWidth, float textureHeight) =>
+        Core.GuiTextureSizer.Size(image, textureWidth, textureHeight, Game.Screen, buildTexPageWidth, buildTexPageHeight);
 
     /// <summary>
     /// A picture is tapped when the pointer went down on it this frame. Only the topmost widget

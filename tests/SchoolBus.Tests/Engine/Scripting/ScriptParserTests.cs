@@ -87,6 +87,17 @@ public sealed class ScriptParserTests
     }
 
     [Fact]
+    public void Drag_keeps_both_points_and_its_seconds()
+    {
+        var command = Assert.Single(ScriptParser.Parse("drag 100 200.5 300 40 0.75", "drag.play").Commands);
+
+        Assert.Equal(ScriptVerb.Drag, command.Verb);
+        Assert.Equal(new System.Numerics.Vector2(100f, 200.5f), command.Point);
+        Assert.Equal(new System.Numerics.Vector2(300f, 40f), command.EndPoint);
+        Assert.Equal(0.75, command.Number);
+    }
+
+    [Fact]
     public void Tap_keeps_its_reference_point()
     {
         var command = Assert.Single(ScriptParser.Parse("tap 640.5 400", "tap.play").Commands);
@@ -111,6 +122,9 @@ public sealed class ScriptParserTests
     [InlineData("frames 1.5", "not a whole number of frames")]
     [InlineData("tap 10", "wrong arguments: tap X Y")]
     [InlineData("tap 10 down", "Y must be a number")]
+    [InlineData("drag 10 20 30 40", "wrong arguments: drag X1 Y1 X2 Y2 SECONDS")]
+    [InlineData("drag 10 20 30 far 1", "Y2 must be a number")]
+    [InlineData("drag 10 20 30 40 -1", "cannot be negative")]
     [InlineData("click", "wrong arguments: click NAME")]
     [InlineData("press hyper", "unknown key 'hyper'")]
     [InlineData("hold d", "wrong arguments: hold KEY SECONDS")]

@@ -14,6 +14,7 @@ public sealed class GameSoundsTests(SynthesisedSounds sounds) : IClassFixture<Sy
         SoundIds.LevelMusic, SoundIds.Engine,
         SoundIds.Brake, SoundIds.Skid, SoundIds.Crash, SoundIds.Horn, SoundIds.HornToot,
         SoundIds.CompleteMusic, SoundIds.FailedMusic, SoundIds.Star1, SoundIds.Star2, SoundIds.Star3,
+        SoundIds.PuzzleSnap, SoundIds.PuzzleDone,
     ];
 
     public static TheoryData<string> AllIds() => new(Ids);
@@ -21,7 +22,7 @@ public sealed class GameSoundsTests(SynthesisedSounds sounds) : IClassFixture<Sy
     public static TheoryData<string> MusicIds() => [SoundIds.MenuMusic, SoundIds.LoadingMusic, SoundIds.LanguageMusic, SoundIds.LevelMusic, SoundIds.Engine, SoundIds.CompleteMusic, SoundIds.FailedMusic];
 
     public static TheoryData<string> EffectIds() =>
-        [SoundIds.Click, SoundIds.Coin, SoundIds.Whoosh, SoundIds.Tick, SoundIds.Brake, SoundIds.Skid, SoundIds.Crash, SoundIds.Horn, SoundIds.HornToot, SoundIds.Star1, SoundIds.Star2, SoundIds.Star3];
+        [SoundIds.Click, SoundIds.Coin, SoundIds.Whoosh, SoundIds.Tick, SoundIds.Brake, SoundIds.Skid, SoundIds.Crash, SoundIds.Horn, SoundIds.HornToot, SoundIds.Star1, SoundIds.Star2, SoundIds.Star3, SoundIds.PuzzleSnap, SoundIds.PuzzleDone];
 
     [Fact]
     public void The_library_offers_exactly_the_game_clips()
