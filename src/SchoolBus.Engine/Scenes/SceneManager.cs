@@ -33,6 +33,9 @@ public sealed class SceneManager
 
     public int LoadCount { get; private set; }
 
+    /// <summary>Background loads still building or waiting for activation.</summary>
+    public int PendingLoads => background.Count;
+
     /// <summary>
     /// True (headless): the end of each frame waits for background builds, so runs replay exactly.
     /// The window turns it off: a build is taken once finished, and the scene behind it keeps animating.

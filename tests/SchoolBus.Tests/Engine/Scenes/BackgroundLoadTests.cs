@@ -38,9 +38,10 @@ public sealed class BackgroundLoadTests : IDisposable
         game.Frames(30);
         Assert.Equal((TinyScenes.First, false, 0.9f), (game.Game.Scenes.Active.name, load.isDone, load.progress));
 
+        Assert.Equal(1, game.Game.Scenes.PendingLoads);
         load.allowSceneActivation = true;
         game.Frames(1);
-        Assert.Equal((Level, true, 1f), (game.Game.Scenes.Active.name, load.isDone, load.progress));
+        Assert.Equal((Level, true, 1f, 0), (game.Game.Scenes.Active.name, load.isDone, load.progress, game.Game.Scenes.PendingLoads));
     }
 
     [Fact]
@@ -130,7 +131,7 @@ public sealed class BackgroundLoadTests : IDisposable
         load.allowSceneActivation = true;
         game.Frames(3);
 
-        Assert.Equal(("Elsewhere", false), (game.Game.Scenes.Active.name, load.isDone));
+        Assert.Equal(("Elsewhere", false, 0), (game.Game.Scenes.Active.name, load.isDone, game.Game.Scenes.PendingLoads));
         Assert.True(resumed, "a routine waiting on a dropped load would wait for ever");
         AssertLetGo();
     }

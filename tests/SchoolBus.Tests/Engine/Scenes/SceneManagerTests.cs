@@ -119,7 +119,10 @@ public sealed class SceneManagerTests
     {
         using var game = TinyScenes.Open(null, ("Next", _ => { })).ExpectErrors();
         var heard = 0;
-        game.Game.Scenes.SceneLoaded += _ => throw new InvalidOperationException("no ads today");
+        var listener = game.Add<Listener>("ads");
+        game.Game.Scenes.KeepAcrossScenes(listener.gameObject);
+        game.Game.Scenes.SceneLoaded += listener.OnSceneLoaded;
+        game.Game.Scenes.SceneLoaded += _ => throw new InvalidOperationException("no banner today");
         game.Game.Scenes.SceneLoaded += _ => heard++;
 
         game.Game.Scenes.Load("Next");
@@ -127,7 +130,9 @@ public sealed class SceneManagerTests
 
         Assert.Equal(1, heard);
         Assert.Equal("Next", game.Game.Scenes.Active.name);
-        Assert.Contains("no ads today", Assert.Single(game.Game.Errors), StringComparison.Ordinal);
+        Assert.Equal(
+            ["Error in Listener on 'ads': InvalidOperationException: no ads today", "Error in a handler of SceneLoaded: InvalidOperationException: no banner today"],
+            game.Game.Errors.Select(e => e.Split(Environment.NewLine)[0]));
     }
 
     [Theory]
@@ -155,6 +160,11 @@ public sealed class SceneManagerTests
         var error = Assert.Single(game.Game.Errors);
         Assert.StartsWith($"Error in building scene 'Broken' (staying in '{TinyScenes.First}'): InvalidOperationException: the bridge is out", error, StringComparison.Ordinal);
         Assert.Single(game.Log.Lines, l => l.Contains("the bridge is out", StringComparison.Ordinal));
+    }
+
+    private sealed class Listener : Component
+    {
+        public void OnSceneLoaded(Scene scene) => throw new InvalidOperationException("no ads today");
     }
 
     private static void Broken(Scene scene)

@@ -15,9 +15,11 @@ public sealed class GameTimeTests
         var clocks = game.Add<Clocks>();
         game.Game.Time.timeScale = scale;
 
+        var fixedBefore = game.Game.Time.fixedTime;
         game.Seconds(1f);
 
         Assert.NotEmpty(clocks.Fixed);
+        Assert.Equal(clocks.Fixed.Count * game.Game.Time.fixedDeltaTime, game.Game.Time.fixedTime - fixedBefore, 4);
         Assert.All(clocks.Fixed, d => Assert.Equal(game.Game.Time.fixedDeltaTime, d));
         Assert.All(clocks.Frame, d => Assert.Equal(TestGame.FrameTime * scale, d, 6));
         Assert.All(clocks.Unscaled, d => Assert.Equal(TestGame.FrameTime, d, 6));

@@ -14,9 +14,11 @@ public sealed class RoutineTests
         using var game = TinyScenes.Open();
         var host = game.Add<Host>();
         var done = false;
-        host.StartCoroutine(After(Wait.Seconds(1f), () => done = true));
 
+        // Game time falls behind unscaled time first, so a wait measured on the wrong clock shows.
         game.Game.Time.timeScale = 0;
+        game.Seconds(2f);
+        host.StartCoroutine(After(Wait.Seconds(1f), () => done = true));
         game.Seconds(3f);
         Assert.False(done);
 
@@ -33,6 +35,10 @@ public sealed class RoutineTests
         using var game = TinyScenes.Open();
         var host = game.Add<Host>();
         var done = false;
+
+        // Game time runs ahead of unscaled time first, so a wait measured on the wrong clock shows.
+        game.Game.Time.timeScale = 2;
+        game.Seconds(1f);
         game.Game.Time.timeScale = 0;
         host.StartCoroutine(After(Wait.Realtime(1f), () => done = true));
 
@@ -43,13 +49,14 @@ public sealed class RoutineTests
     }
 
     [Theory]
-    [InlineData("null")]
-    [InlineData("zero seconds")]
-    [InlineData("zero realtime")]
-    public void Waits_of_nothing_resume_on_the_next_frame(string wait)
+    [InlineData("null", false)]
+    [InlineData("zero seconds", false)]
+    [InlineData("zero realtime", false)]
+    [InlineData("null", true)]
+    [InlineData("zero seconds", true)]
+    public void Waits_of_nothing_resume_on_the_next_frame_even_when_started_before_the_routines_run(string wait, bool fromUpdate)
     {
         using var game = TinyScenes.Open();
-        var host = game.Add<Host>();
         object? yielded = wait switch
         {
             "zero seconds" => Wait.Seconds(0),
@@ -57,12 +64,40 @@ public sealed class RoutineTests
             _ => null,
         };
         var resumedAt = -1;
-        var startedAt = game.Game.Time.frameCount;
-        host.StartCoroutine(After(yielded, () => resumedAt = game.Game.Time.frameCount));
+        var startedAt = -1;
+        var routine = After(yielded, () => resumedAt = game.Game.Time.frameCount);
+        if (fromUpdate)
+        {
+            game.Add<StartsInUpdate>().Routine = routine;
+            game.Frames(1);
+            startedAt = game.Game.Time.frameCount;
+        }
+        else
+        {
+            startedAt = game.Game.Time.frameCount;
+            game.Add<Host>().StartCoroutine(routine);
+        }
 
         Assert.Equal(-1, resumedAt);
         game.Frames(3);
         Assert.Equal(startedAt + 1, resumedAt);
+    }
+
+    [Fact]
+    public void A_wait_until_resumes_on_the_frame_after_its_condition_first_holds()
+    {
+        using var game = TinyScenes.Open();
+        var host = game.Add<Host>();
+        var open = false;
+        var resumedAt = -1;
+        host.StartCoroutine(After(Wait.Until(() => open), () => resumedAt = game.Game.Time.frameCount));
+
+        game.Frames(5);
+        Assert.Equal(-1, resumedAt);
+        open = true;
+        game.Frames(2);
+
+        Assert.Equal(game.Game.Time.frameCount - 1, resumedAt);
     }
 
     [Fact]
@@ -72,27 +107,32 @@ public sealed class RoutineTests
         var host = game.Add<Host>();
         var steps = new List<string>();
 
+        var start = game.Game.Time.frameCount;
+        void Note(string step) => steps.Add($"{game.Game.Time.frameCount - start}: {step}");
+
         IEnumerator Inner(string name)
         {
-            steps.Add(name + " begins");
+            Note(name + " begins");
             yield return null;
-            steps.Add(name + " ends");
+            Note(name + " ends");
         }
 
         IEnumerator Outer()
         {
-            steps.Add("outer begins");
+            Note("outer begins");
             yield return Inner("nested");
-            steps.Add("outer after nested");
+            Note("outer after nested");
             yield return host.StartCoroutine(Inner("started"));
-            steps.Add("outer after started");
+            Note("outer after started");
         }
 
         host.StartCoroutine(Outer());
         game.Frames(5);
 
+        // A nested routine goes on in the same resume as its caller; a started one is checked first
+        // in the frame it ends, so its caller resumes one frame later.
         Assert.Equal(
-            ["outer begins", "nested begins", "nested ends", "outer after nested", "started begins", "started ends", "outer after started"],
+            ["0: outer begins", "0: nested begins", "1: nested ends", "1: outer after nested", "1: started begins", "2: started ends", "3: outer after started"],
             steps);
     }
 
@@ -195,5 +235,20 @@ public sealed class RoutineTests
 
     private sealed class Host : Component
     {
+    }
+
+    /// <summary>Starts its routine from Update, before the loop resumes routines in the same frame.</summary>
+    private sealed class StartsInUpdate : Component
+    {
+        public IEnumerator? Routine { get; set; }
+
+        protected internal override void Update()
+        {
+            if (Routine != null)
+            {
+                StartCoroutine(Routine);
+                Routine = null;
+            }
+        }
     }
 }

@@ -38,6 +38,8 @@ public sealed class SchedulerTests
         neighbour.Invoke(nameof(Bell.Ring), 0.2f);
 
         bell.CancelInvoke(nameof(Bell.Ring));
+        Assert.Equal((false, true, true), (bell.IsInvoking(nameof(Bell.Ring)), bell.IsInvoking(nameof(Bell.Other)), neighbour.IsInvoking(nameof(Bell.Ring))));
+        Assert.False(neighbour.IsInvoking(nameof(Bell.Other)));
         game.Seconds(1f);
 
         Assert.Empty(bell.Rings);

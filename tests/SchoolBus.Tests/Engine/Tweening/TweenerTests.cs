@@ -31,6 +31,60 @@ public sealed class TweenerTests
         Assert.Equal(0, game.Game.Tweens.Count);
     }
 
+    /// <summary>Each kind of tween, from its starting value to where it must be once its second is over.</summary>
+    [Theory]
+    [InlineData("move local")]
+    [InlineData("move in the world")]
+    [InlineData("scale")]
+    [InlineData("rotate")]
+    [InlineData("fade a canvas group")]
+    [InlineData("fade an image")]
+    [InlineData("fade a screen image")]
+    [InlineData("punch the position")]
+    [InlineData("punch the rotation")]
+    [InlineData("a value")]
+    public void Each_kind_of_tween_ends_where_it_should(string kind)
+    {
+        using var game = TinyScenes.Open();
+        var parent = game.Game.Scenes.Active.Create("road");
+        parent.transform.localPosition = new Vector3(0, 5, 0);
+        var go = parent.CreateChild("bus");
+        go.transform.localPosition = new Vector3(1, 0, 0);
+        var tweens = game.Game.Tweens;
+        var value = 0f;
+        Func<object> read = kind switch
+        {
+            "move local" => Start(tweens.MoveLocal(go, Target, 1f), () => go.transform.localPosition),
+            "move in the world" => Start(tweens.Move(go, Target, 1f), () => (go.transform.position, go.transform.localPosition)),
+            "scale" => Start(tweens.Scale(go, new Vector3(2, 3, 4), 1f), () => go.transform.localScale),
+            "rotate" => Start(tweens.Rotate(go, new Vector3(0, 0, 90), 1f), () => Round(Tweener.EulerDegrees(go.transform.localRotation))),
+            "fade a canvas group" => Start(tweens.Fade(Add<CanvasGroup>(go).gameObject, 0.25f, 1f), () => go.GetComponent<CanvasGroup>()!.alpha),
+            "fade an image" => Start(tweens.Fade(Add<Image>(go).gameObject, 0.25f, 1f), () => go.GetComponent<Image>()!.color.A),
+            "fade a screen image" => Start(tweens.Fade(Add<ScreenImage>(go).gameObject, 0.25f, 1f), () => go.GetComponent<ScreenImage>()!.color.A),
+            "punch the position" => Start(tweens.PunchPosition(go, new Vector3(0, 2, 0), 1f), () => go.transform.localPosition),
+            "punch the rotation" => Start(tweens.PunchRotation(go, new Vector3(0, 0, 30), 1f), () => Round(Tweener.EulerDegrees(go.transform.localRotation))),
+            _ => Start(tweens.Value(go, 3, 7, 1f, v => value = v), () => value),
+        };
+        object expected = kind switch
+        {
+            "move local" => Target,
+            "move in the world" => (Target, new Vector3(10, -5, 0)),
+            "scale" => new Vector3(2, 3, 4),
+            "rotate" => new Vector3(0, 0, 90),
+            "punch the position" => new Vector3(1, 0, 0),
+            "punch the rotation" => Vector3.Zero,
+            "a value" => 7f,
+            _ => 0.25f,
+        };
+
+        // Not at half time: a punch of ten shakes passes its rest there.
+        game.Seconds(0.45f);
+        Assert.NotEqual(expected, read());
+        game.Seconds(0.65f);
+
+        Assert.Equal(expected, read());
+    }
+
     [Fact]
     public void A_linear_move_is_halfway_at_half_time()
     {
@@ -187,6 +241,18 @@ public sealed class TweenerTests
         Assert.Equal(seen.Order(), seen);
         Assert.Equal(1f, group.alpha);
     }
+
+    private static Func<object> Start<T>(Tween tween, Func<T> read)
+        where T : notnull
+    {
+        Assert.NotNull(tween);
+        return () => read();
+    }
+
+    private static T Add<T>(GameObject go)
+        where T : Component, new() => go.AddComponent<T>();
+
+    private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3) + 0f, MathF.Round(v.Y, 3) + 0f, MathF.Round(v.Z, 3) + 0f);
 
     private sealed class Owner : Component
     {
