@@ -85,6 +85,52 @@ public sealed class TweenerTests
         Assert.Equal(expected, read());
     }
 
+    [Theory]
+    [InlineData(10, 1f, 0.95f)]
+    [InlineData(10, 0.5f, 0.7125f)]
+    [InlineData(5, 1f, 0.6717514f)]
+    [InlineData(0, 1f, 0.1486131f)]
+    public void A_punch_first_swings_towards_its_amount_by_its_shakes_and_elasticity(int vibrato, float elasticity, float share)
+    {
+        using var game = TinyScenes.Open();
+        var go = game.Game.Scenes.Active.Create("sign");
+        game.Game.Tweens.PunchPosition(go, new Vector3(0, 2, 0), 1f).SetPunch(vibrato, elasticity);
+
+        game.Frames(3);
+
+        Assert.Equal(2 * share, go.transform.localPosition.Y, 3);
+    }
+
+    [Fact]
+    public void A_tween_given_its_start_jumps_there_and_one_of_no_length_ends_in_its_first_frame()
+    {
+        using var game = TinyScenes.Open();
+        var go = game.Game.Scenes.Active.Create("bus");
+        var values = new List<float>();
+        var done = 0;
+        game.Game.Tweens.Value(go, 3, 7, 1f, values.Add);
+        game.Game.Tweens.MoveLocal(go, Target, 0f).OnComplete(() => done++);
+
+        game.Frames(1);
+
+        Assert.InRange(values[0], 3f, 3.1f);
+        Assert.Equal((Target, 1), (go.transform.localPosition, done));
+    }
+
+    [Theory]
+    [InlineData(30f, 0f, 0f)]
+    [InlineData(0f, 45f, 0f)]
+    [InlineData(0f, 0f, 90f)]
+    [InlineData(-20f, 135f, 60f)]
+    public void Euler_angles_read_back_as_they_were_set(float x, float y, float z)
+    {
+        var angles = new Vector3(x, y, z);
+
+        var back = Tweener.EulerDegrees(Tweener.FromEulerDegrees(angles));
+
+        Assert.True(Vector3.Distance(angles, back) < 1e-3f, $"{angles} read back as {back}");
+    }
+
     [Fact]
     public void A_linear_move_is_halfway_at_half_time()
     {
@@ -215,6 +261,7 @@ public sealed class TweenerTests
         var at = go.transform.localPosition;
 
         game.Game.Tweens.Kill(go);
+        Assert.Equal((false, true), (game.Game.Tweens.IsTweening(go), game.Game.Tweens.IsTweening(other)));
         game.Seconds(1f);
 
         Assert.Equal(at, go.transform.localPosition);
