@@ -34,6 +34,7 @@ public sealed class GameRun : IDisposable
         Time = new GameTime();
         Trace = new Trace(() => (Time.frameCount, Time.timeAsDouble), tracePath);
         Log = new TraceLog(services.Log, Trace);
+        Errors = new ErrorLog(Log, () => Time.frameCount);
         Input = new InputState();
         Screen = new ScreenState();
         Lifecycle = new Lifecycle(this);
@@ -92,8 +93,8 @@ public sealed class GameRun : IDisposable
     /// <summary>Set by the game's art; the desktop layer synthesises its clips at start.</summary>
     public ISoundLibrary? Sounds { get; set; }
 
-    /// <summary>Errors thrown by components; the game logs them and carries on.</summary>
-    public List<string> Errors { get; } = new();
+    /// <summary>Errors thrown by components and scene builders; the game logs them and carries on.</summary>
+    public ErrorLog Errors { get; }
 
     public bool QuitRequested { get; private set; }
 
@@ -229,14 +230,18 @@ public sealed class GameRun : IDisposable
         Scenes.ApplyPending();
         Prefs.Flush();
         Audio.Update();
+        Errors.EndFrame();
     }
 
-    internal void ReportError(Component source, Exception ex)
+    internal void ReportError(Component source, Exception ex) =>
+        ReportError($"{source.GetType().Name} on '{source.name}'", ex);
+
+    internal void ReportError(string where, Exception ex) =>
+        Errors.Report($"Error in {where}: {ex.GetType().Name}: {ex.Message}", ex);
+
+    public void Dispose()
     {
-        var line = $"Error in {source.GetType().Name} on '{source.name}': {ex.GetType().Name}: {ex.Message}";
-        Errors.Add(line + Environment.NewLine + ex.StackTrace);
-        Log.Write(line);
+        Errors.Close();
+        Trace.Dispose();
     }
-
-    public void Dispose() => Trace.Dispose();
 }

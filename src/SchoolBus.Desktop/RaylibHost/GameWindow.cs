@@ -45,6 +45,7 @@ public sealed class GameWindow : IDisposable
         ui = new UiRenderer(Game, text, new SpriteRasterizer(text, launcher.Log));
         audio = new RaylibAudioOutput(Game.Sounds ?? throw new InvalidOperationException("The game has no sounds."), launcher.Log);
         Game.Audio.Output = audio;
+        Game.Scenes.WaitForBackgroundLoads = scripted;
         SyncSize();
     }
 

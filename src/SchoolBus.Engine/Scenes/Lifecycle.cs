@@ -90,6 +90,13 @@ public sealed class Lifecycle
             }
         }
 
+        if (!objectActive && c.Awoken)
+        {
+            // Routines end with their object's deactivation, not with a component switched off,
+            // and also when the component was already switched off.
+            game.Routines.StopAll(c);
+        }
+
         var shouldBeEnabled = objectActive && c.enabled && c.Awoken;
         if (shouldBeEnabled && !c.EnabledCalled)
         {
@@ -99,12 +106,6 @@ public sealed class Lifecycle
         else if (!shouldBeEnabled && c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            if (!objectActive)
-            {
-                // Routines end with their object's deactivation, not with a component switched off.
-                game.Routines.StopAll(c);
-            }
-
             Call(c, static x => x.OnDisable());
         }
     }

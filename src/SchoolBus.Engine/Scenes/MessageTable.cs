@@ -42,17 +42,18 @@ internal static class MessageTable
             }
         }
 
+        // Unwrapped, so the sender's error report carries the receiver's own exception.
         if (argument != null && withArg != null)
         {
-            withArg.Invoke(target, [argument]);
+            withArg.Invoke(target, BindingFlags.DoNotWrapExceptions, null, [argument], null);
         }
         else if (without != null)
         {
-            without.Invoke(target, null);
+            without.Invoke(target, BindingFlags.DoNotWrapExceptions, null, null, null);
         }
         else if (withArg != null)
         {
-            withArg.Invoke(target, [argument]);
+            withArg.Invoke(target, BindingFlags.DoNotWrapExceptions, null, [argument], null);
         }
     }
 

@@ -33,6 +33,15 @@ public sealed class SceneManager
 
     public int LoadCount { get; private set; }
 
+    /// <summary>Background loads still building or waiting for activation.</summary>
+    public int PendingLoads => background.Count;
+
+    /// <summary>
+    /// True (headless): the end of each frame waits for background builds, so runs replay exactly.
+    /// The window turns it off: a build is taken once finished, and the scene behind it keeps animating.
+    /// </summary>
+    public bool WaitForBackgroundLoads { get; set; } = true;
+
     public bool Exists(string name) => catalog.Contains(name);
 
     /// <summary>Replaces the open scene at the end of this frame. An unknown name is logged and ignored.</summary>
@@ -58,7 +67,10 @@ public sealed class SceneManager
         Load(name);
     }
 
-    /// <summary>Builds a scene off the main thread; it becomes active once built and allowed.</summary>
+    /// <summary>
+    /// Builds a scene off the main thread; it becomes active at the end of a frame once built and
+    /// allowed. A scene change before that drops it.
+    /// </summary>
     public SceneLoad? LoadAsync(string name)
     {
         if (!Known(name))
@@ -99,43 +111,123 @@ public sealed class SceneManager
         return false;
     }
 
-    /// <summary>End of frame: a plain load wins over background loads; otherwise the first ready, allowed one.</summary>
+    /// <summary>
+    /// End of frame: a plain load wins over background loads; otherwise the first built, allowed
+    /// one. A scene whose builder throws is reported and the open scene stays.
+    /// </summary>
     internal void ApplyPending()
     {
         if (pendingName != null)
         {
             var name = pendingName;
             pendingName = null;
-            Switch(catalog.Build(name));
-            return;
+            if (TryBuild(name) is { } scene)
+            {
+                Switch(scene);
+                return;
+            }
         }
 
+        SeeFinishedBuilds();
         for (var i = 0; i < background.Count; i++)
         {
             var load = background[i];
-            if (!load.allowSceneActivation)
+            if (load.allowSceneActivation && load.Built is { } scene)
+            {
+                background.RemoveAt(i);
+                Switch(scene);
+                load.Activated();
+                return;
+            }
+        }
+    }
+
+    private Scene? TryBuild(string name)
+    {
+        try
+        {
+            return catalog.Build(name);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            BuildFailed(name, ex);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Collects the builds that have ended. Headless, every build is waited for here, so what the
+    /// game sees of a load depends on the frame alone and runs replay exactly; in the window a
+    /// build is only taken once it has finished, and the open scene keeps its frame rate meanwhile.
+    /// </summary>
+    private void SeeFinishedBuilds()
+    {
+        for (var i = 0; i < background.Count; i++)
+        {
+            var load = background[i];
+            if (load.Build is not { } build || (!build.IsCompleted && !WaitForBackgroundLoads))
             {
                 continue;
             }
 
-            background.RemoveAt(i);
-
-            // Builds are short; waiting here keeps activation on a predictable frame.
-            var scene = load.Build.GetAwaiter().GetResult();
-            Switch(scene);
-            load.isDone = true;
-            return;
+            try
+            {
+                load.Finished(build.GetAwaiter().GetResult());
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                background.RemoveAt(i--);
+                load.Cancel();
+                BuildFailed(load.sceneName, ex);
+            }
         }
     }
 
+    private void BuildFailed(string name, Exception ex) =>
+        game.ReportError($"building scene '{name}' (staying in '{Active.name}')", ex);
+
     private void Switch(Scene next)
     {
+        // Loads begun for the old scene are dropped before the new one wakes and may begin its own.
+        foreach (var load in background)
+        {
+            load.Cancel();
+        }
+
+        background.Clear();
         var previous = Active;
         game.Lifecycle.Unload(previous);
         Active = next;
         LoadCount++;
         game.Trace.Record("scene", next.name);
         game.Lifecycle.Activate(next);
-        SceneLoaded?.Invoke(next);
+        RaiseSceneLoaded(next);
+    }
+
+    private void RaiseSceneLoaded(Scene next)
+    {
+        if (SceneLoaded is not { } handlers)
+        {
+            return;
+        }
+
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<Scene>)handler).Invoke(next);
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                if (handler.Target is Component c)
+                {
+                    game.ReportError(c, ex);
+                }
+                else
+                {
+                    game.ReportError($"a handler of {nameof(SceneLoaded)}", ex);
+                }
+            }
+        }
     }
 }

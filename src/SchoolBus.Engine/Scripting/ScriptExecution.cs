@@ -21,7 +21,7 @@ internal sealed class ScriptExecution
         this.play = play;
         this.host = host;
         game = host.Game;
-        errorsSeen = game.Errors.Count;
+        errorsSeen = game.Errors.Total;
     }
 
     public ScriptResult Run()
@@ -271,13 +271,14 @@ internal sealed class ScriptExecution
 
     private string? NewGameError()
     {
-        if (game.Errors.Count <= errorsSeen)
+        if (game.Errors.Total <= errorsSeen)
         {
             return null;
         }
 
-        var error = game.Errors[errorsSeen];
-        errorsSeen = game.Errors.Count;
+        // The first error since the last look, or the oldest still kept after a flood of them.
+        var error = game.Errors.Numbered(errorsSeen) ?? game.Errors[0];
+        errorsSeen = game.Errors.Total;
         var end = error.IndexOf('\n', StringComparison.Ordinal);
         return $"the game reported an error: {(end < 0 ? error : error[..end]).TrimEnd('\r')}";
     }

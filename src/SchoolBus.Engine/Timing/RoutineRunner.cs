@@ -81,7 +81,8 @@ public sealed class RoutineRunner
         {
             case Routine other when !other.IsDone:
                 return false;
-            case SceneLoad load when !load.isDone:
+            // A dropped load will never be done; waiting on would hang the routine.
+            case SceneLoad load when !load.isDone && !load.Cancelled:
                 return false;
             case WaitUntil until when !until.Condition():
                 return false;

@@ -11,11 +11,15 @@ namespace SchoolBus.Tests.Support;
 
 /// <summary>
 /// A headless game stepped at a fixed 60 frames a second, with an in-memory store, a settable
-/// device clock and no network.
+/// device clock and no network. Disposing it fails the test when the game reported an error,
+/// unless the test said it expects one.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
     public const float FrameTime = 1f / 60f;
+
+    private bool errorsExpected;
+    private bool disposed;
 
     private TestGame(GameRun game, SimulatedClock clock, ListLog log)
     {
@@ -117,7 +121,29 @@ public sealed class TestGame : IDisposable
     public string Text(string name) => Object(name).GetComponent<Label>()?.text
         ?? throw new Xunit.Sdk.XunitException($"'{name}' has no label.");
 
-    public void Dispose() => Game.Dispose();
+    /// <summary>This test provokes errors on purpose: they do not fail it at the end.</summary>
+    public TestGame ExpectErrors()
+    {
+        errorsExpected = true;
+        return this;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        Game.Dispose();
+        var errors = Game.Errors;
+        if (!errorsExpected && errors.Total > 0)
+        {
+            throw new Xunit.Sdk.XunitException(
+                $"The game reported {errors.Total} error(s) (a test that provokes them calls ExpectErrors()); the first kept:{Environment.NewLine}{errors[0]}");
+        }
+    }
 
     private sealed class RecordingLinks : ILinkOpener
     {

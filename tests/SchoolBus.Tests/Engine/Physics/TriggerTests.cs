@@ -180,6 +180,7 @@ public sealed class TriggerTests
     public void A_throwing_handler_is_reported_and_the_other_components_still_hear_the_call()
     {
         using var world = new PhysicsScene();
+        world.Test.ExpectErrors();
         var zone = world.Box("zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
         zone.AddComponent<ThrowOnEnter>();
         var zoneLog = zone.AddComponent<ContactLog>();

@@ -114,6 +114,11 @@ public sealed class ScriptRunnerTests : IDisposable
     [MemberData(nameof(Failures))]
     public void The_first_failure_ends_the_run_with_exit_1_its_line_and_reason(string lines, int line, string reason)
     {
+        if (reason.StartsWith("the game reported an error", StringComparison.Ordinal))
+        {
+            t.ExpectErrors();
+        }
+
         var result = Play(t, $"# fixture\n\nlaunch\n{lines}\nprefs.set int ranOn 1\n");
 
         Assert.Equal(ScriptResult.Failed, result.ExitCode);
