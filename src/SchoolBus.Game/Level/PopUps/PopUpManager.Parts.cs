@@ -7,69 +7,11 @@ namespace SchoolBus.Game.Level.PopUps;
 
 public sealed partial class PopUpManager
 {
-    /// <summary>
-    /// Sizes a pop-up picture drawn for the reference page. A screen image gets its pixel inset
-    /// (the classic rule); a canvas widget gets the same share of the page in canvas units, or,
-    /// when it is stretched over its parent, that share of the parent.
-    /// </summary>
-    public void GuiTextureSizer(GameObject? image, float textureWidth, float textureHeight)
-    {
-        if (image == null)
-        {
-            return;
-        }
+    /// <summary>Sizes a pop-up picture drawn for the reference page (see <see cref="Core.GuiTextureSizer"/>).</summary>
+    public void GuiTextureSizer(GameObject? image, float textureWidth, float textureHeight) =>
+        Core.GuiTextureSizer.Size(image, textureWidth, textureHeight, Game.Screen, buildTexPageWidth, buildTexPageHeight);
 
-        if (image.GetComponent<ScreenImage>() is { } screenImage)
-        {
-            Core.GuiTextureSizer.Size(screenImage, textureWidth, textureHeight, Game.Screen, buildTexPageWidth, buildTexPageHeight);
-            return;
-        }
-
-        if (image.GetComponent<RectTransform>() is not { } rect || buildTexPageWidth <= 0 || buildTexPageHeight <= 0)
-        {
-            return;
-        }
-
-        var share = new Vector2(textureWidth / buildTexPageWidth, textureHeight / buildTexPageHeight);
-        if (rect.anchorMin != rect.anchorMax)
-        {
-            rect.anchorMin = Vector2.Zero;
-            rect.anchorMax = share;
-            rect.sizeDelta = Vector2.Zero;
-            rect.anchoredPosition = Vector2.Zero;
-            return;
-        }
-
-        rect.sizeDelta = share * new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
-    }
-
-    /// <summary>
-    /// A picture is tapped when the pointer went down on it this frame. Only the topmost widget
-    /// under the pointer counts, so an OK button covered by another pop-up cannot be tapped.
-    /// </summary>
-    private bool Tapped(GameObject? image)
-    {
-        if (image is not { activeInHierarchy: true } || !Game.Input.PointerPressed)
-        {
-            return false;
-        }
-
-        if (image.GetComponent<Graphic>() is { enabled: false })
-        {
-            return false;
-        }
-
-        var (hit, _) = Game.Ui.HitTest(Game.Input.PressPosition);
-        for (var t = hit?.transform; t != null; t = t.Parent)
-        {
-            if (t.gameObject == image)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private bool Tapped(GameObject? image) => PointerHits.PressedOn(Game, image);
 
     private void ShowButtons(bool show)
     {
