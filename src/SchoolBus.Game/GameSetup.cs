@@ -21,6 +21,7 @@ public static class GameSetup
             .Add(SceneNames.LanguageLoading, LanguageLoadingScene.Build)
             .Add(SceneNames.SelectLanguage, SelectLanguageScene.Build)
             .Add(SceneNames.Menu, MenuScene.Build)
+            .Add(SceneNames.Loading, LoadingScene.Build)
             .AddLevels();
 
     /// <summary>The tutorial level and the thirty numbered levels, after the build list's first two places.</summary>
@@ -43,6 +44,7 @@ public static class GameSetup
         MenuArt.AddTo(book);
         RulesArt.AddTo(book);
         LevelArt.AddTo(book);
+        IntroArt.AddTo(book);
         return book;
     }
 
