@@ -33,7 +33,7 @@ public static class LoadingScene
     public static readonly Vector3 DoorSpot = new(36f, 0f, TownMap.StreetCoordinate(2) - TownMap.LaneOffset);
 
     /// <summary>Where the driver starts, on the pavement ahead of the bus.</summary>
-    public static readonly Vector3 DriverStart = DoorSpot + new Vector3(6f, 0f, -5.2f);
+    public static readonly Vector3 DriverStart = DoorSpot + new Vector3(5f, 0f, -5.2f);
 
     /// <summary>The door volume's middle and size: just outside the door, reaching the bus's side.</summary>
     public static readonly Vector3 DoorVolumeCentre = DoorSpot + new Vector3(0f, 1f, -2.3f);

@@ -20,7 +20,7 @@ public sealed class DriverDoorOpen : Component
     /// <summary>The name of the walker the door volume reacts to.</summary>
     public const string DriverName = "driver";
 
-    /// <summary>How much of the remaining way to <see cref="MoveToPos"/> the driver covers each frame at time scale 1.</summary>
+    /// <summary>How much of the remaining way to <see cref="MoveToPos"/> the driver covers in a frame of 1/60 s at time scale 1.</summary>
     public const float GlidePerFrame = 0.01f;
 
     public GameObject? Driver;
@@ -270,8 +270,10 @@ public sealed class DriverDoorOpen : Component
 
         if (CanMove && Driver != null && MoveToPos != null)
         {
+            // The same share of the way per 1/60 s whatever the frame rate; nothing while time stands still.
+            var share = 1f - MathF.Pow(1f - GlidePerFrame, Game.Time.deltaTime * JoystickNew.ReferenceFrameRate);
             var at = Driver.transform.position;
-            Driver.transform.position = Vector3.Lerp(at, MoveToPos.transform.position, GlidePerFrame * Game.Time.timeScale);
+            Driver.transform.position = Vector3.Lerp(at, MoveToPos.transform.position, share);
         }
 
         if (PointerHits.PressedOn(Game, CloseBtn))

@@ -17,8 +17,11 @@ namespace SchoolBus.Game.Level.Intro;
 /// </summary>
 public sealed class JoystickNew : Component
 {
-    /// <summary>How far the driver goes each frame at full tilt.</summary>
+    /// <summary>How far the driver goes in a frame of 1/60 s at full tilt; other frame times walk in proportion.</summary>
     public const float StepPerFrame = 0.05f;
+
+    /// <summary>The frame rate the walking pace is set for.</summary>
+    public const float ReferenceFrameRate = 60f;
 
     /// <summary>The animator integer: 1 walking, 2 standing.</summary>
     public const string PresentParameter = "Present";
@@ -125,7 +128,8 @@ public sealed class JoystickNew : Component
             return;
         }
 
-        Chare.Move(direction * StepPerFrame);
+        // Paced by the frame time, so a fast display does not make the driver run.
+        Chare.Move(direction * (StepPerFrame * Game.Time.deltaTime * ReferenceFrameRate));
         Chare.transform.rotation = Orientation.Look(direction with { Y = 0 });
     }
 
