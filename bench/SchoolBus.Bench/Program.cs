@@ -6,11 +6,12 @@ namespace SchoolBus.Bench;
 /// Measurements of the game, one mode a run:
 /// <c>menu</c> (launch to menu, headless), <c>window</c> (the busiest level drawn at 1280×800 against an
 /// empty window), <c>drive</c> (the autopilot through the busiest level headless: speed and
-/// allocations) and <c>levels</c> (the autopilot through every level headless).
+/// allocations), <c>levels</c> (the autopilot through every level headless) and <c>intro</c> (the
+/// driver intro's worst frame while a level loads behind it, in the window).
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [--types] | drive [level] [--types] | levels";
+    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [--types] | drive [level] [--types] | levels | intro [level]";
 
     public static int Main(string[] args)
     {
@@ -29,6 +30,8 @@ public static class Program
                 case "drive":
                     DriveBench.Run(dataDir, rest.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "Level30", rest.Contains("--types"));
                     return 0;
+                case "intro":
+                    return IntroBench.Run(dataDir, Number(rest, 0, 30), args);
                 case "levels":
                     LevelsBench.Run(dataDir);
                     return 0;

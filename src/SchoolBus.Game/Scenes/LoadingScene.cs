@@ -50,11 +50,11 @@ public static class LoadingScene
     {
         // Camera order matters: the first active one draws, so the opening shot wins over the
         // walking camera, and the walking camera over the door camera until it is switched off.
-        var introCam = Camera(scene, "IntroCam", DoorSpot + new Vector3(15f, 4.2f, -12.5f), DoorSpot + new Vector3(-3f, 1.2f, 0f));
+        var introCam = Camera(scene, "IntroCam", DoorSpot + new Vector3(17f, 4f, 2f), DoorSpot + new Vector3(-4f, 1.2f, -1f));
         var firstCam = Camera(scene, "FirstCam", DriverStart, DriverStart);
         var secondCam = Camera(scene, "SecondCam", DoorSpot + new Vector3(3.6f, 2.1f, -7.4f), DoorSpot + new Vector3(-0.6f, 1.3f, -1.2f));
         secondCam.SetActive(false);
-        introCam.AddComponent<IntroDolly>().To = DoorSpot + new Vector3(9.5f, 3f, -9.5f);
+        introCam.AddComponent<IntroDolly>().To = DoorSpot + new Vector3(10f, 2.8f, 1.2f);
 
         var spot = new Vector2(DoorSpot.X, DoorSpot.Z);
         TownBuilder.Build(scene, TownMap.Town, centre => Vector2.Distance(centre, spot) < TownReach);

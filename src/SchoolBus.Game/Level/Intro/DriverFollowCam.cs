@@ -13,10 +13,10 @@ public sealed class DriverFollowCam : Component
     public Transform? Target;
 
     /// <summary>Where the camera sits relative to the driver, in world axes.</summary>
-    public Vector3 Offset = new(6f, 3.4f, 1.2f);
+    public Vector3 Offset = new(6f, 3.4f, 2.5f);
 
     /// <summary>The point looked at, relative to the driver.</summary>
-    public Vector3 LookOffset = new(-2f, 1f, 0f);
+    public Vector3 LookOffset = new(-2f, 1f, 0.6f);
 
     /// <summary>How quickly the camera catches up, per second.</summary>
     public float Catch = 4f;

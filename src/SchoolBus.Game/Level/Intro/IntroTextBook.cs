@@ -21,9 +21,9 @@ public static class IntroTextBook
             "امشِ إلى السهم الأصفر عند الباب لتصعد إلى الحافلة."),
         new(
             "バスまで歩こう！",
-            "スティックか矢印キーで、運転手さんをバスまで歩かせよう。",
+            "スティックか矢印キーで、\n運転手さんをバスまで歩かせよう。",
             "バスに乗ろう！",
-            "ドアの前の黄色い矢印まで歩くと、バスに乗れるよ。"),
+            "ドアの前の黄色い矢印まで歩くと、\nバスに乗れるよ。"),
         new(
             "Va jusqu'au bus !",
             "Bouge le joystick ou appuie sur les flèches pour amener le chauffeur au bus.",
