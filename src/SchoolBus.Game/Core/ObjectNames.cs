@@ -5,6 +5,9 @@ namespace SchoolBus.Game.Core;
 /// <summary>Scene object names that one component looks up and another lays: each spelt once, here.</summary>
 public static class ObjectNames
 {
+    /// <summary>The bus driver of the intro, the one walker its door volume reacts to.</summary>
+    public const string Driver = "driver";
+
     /// <summary>The trigger volume on the bus that stops and zones react to.</summary>
     public const string BusTrigger = "bustrigger";
 

@@ -35,10 +35,10 @@ public static class LoadingScene
     /// <summary>Where the driver starts, on the pavement ahead of the bus.</summary>
     public static readonly Vector3 DriverStart = DoorSpot + new Vector3(5f, 0f, -5.2f);
 
-    /// <summary>The door volume's middle and size: just outside the door, reaching the bus's side.</summary>
+    /// <summary>The door volume's middle and size: just outside the door, reaching the bus's side, wide enough for a child to find.</summary>
     public static readonly Vector3 DoorVolumeCentre = DoorSpot + new Vector3(0f, 1f, -2.3f);
 
-    public static readonly Vector3 DoorVolumeSize = new(2.2f, 2f, 1.8f);
+    public static readonly Vector3 DoorVolumeSize = new(3.2f, 2f, 2.4f);
 
     /// <summary>The point inside the door the driver glides to.</summary>
     public static readonly Vector3 AboardSpot = DoorSpot + new Vector3(0f, 0.7f, -0.4f);
@@ -84,7 +84,7 @@ public static class LoadingScene
     private static GameObject Camera(Scene scene, string name, Vector3 at, Vector3 lookAt)
     {
         var go = scene.Create(name);
-        go.tag = "MainCamera";
+        go.tag = Tags.MainCamera;
         var camera = go.AddComponent<Camera>();
         camera.fieldOfView = 52;
         camera.nearClip = 0.2f;

@@ -18,7 +18,7 @@ namespace SchoolBus.Game.Level.Intro;
 public sealed class DriverDoorOpen : Component
 {
     /// <summary>The name of the walker the door volume reacts to.</summary>
-    public const string DriverName = "driver";
+    public const string DriverName = ObjectNames.Driver;
 
     /// <summary>How much of the remaining way to <see cref="MoveToPos"/> the driver covers in a frame of 1/60 s at time scale 1.</summary>
     public const float GlidePerFrame = 0.01f;
