@@ -39,6 +39,7 @@ internal static class IntroBench
         var host = new MeasuringHost(game, launcher.Clock!, () => window.Step(1f / 60f, readInput: false), windowed: true);
 
         var quiet = new List<double>();
+        long quietBytes = 0;
         foreach (var untilBuilt in new[] { false, true })
         {
             var how = untilBuilt ? "activation once built" : "activation on from the start";
@@ -52,6 +53,7 @@ internal static class IntroBench
                 host.Step(QuietFrames);
                 var median = BenchReport.Percentile(host.Milliseconds, 50);
                 quiet.AddRange(host.Milliseconds);
+                quietBytes += host.Bytes;
 
                 host.Reset();
                 var load = game.Scenes.LoadAsync(target)!;
@@ -76,6 +78,7 @@ internal static class IntroBench
         }
 
         BenchReport.Line("intro frames with nothing loading, median", BenchReport.Percentile(quiet, 50), "ms");
+        BenchReport.Line("intro with nothing loading, bytes allocated per frame", (double)quietBytes / quiet.Count, "B");
         return 0;
     }
 }
