@@ -6,13 +6,14 @@ namespace SchoolBus.Bench;
 /// Measurements of the game, one mode a run:
 /// <c>menu</c> (launch to menu, headless), <c>window</c> (the busiest level drawn at 1280×800 against an
 /// empty window), <c>drive</c> (the autopilot through the busiest level headless: speed and
-/// allocations), <c>levels</c> (the autopilot through every level headless) and <c>durability</c> (the real
+/// allocations), <c>levels</c> (the autopilot through every level headless), <c>durability</c> (the real
 /// game killed hundreds of times while it saves), <c>monkey</c> (random play from a seed, with a replay script
-/// when it fails) and <c>soak</c> (hundreds of scene loads with memory and object counts).
+/// when it fails), <c>soak</c> (hundreds of scene loads with memory and object counts) and <c>intro</c> (the
+/// driver intro's worst frame while a level loads behind it, in the window).
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [--types] | drive [level] [--types] | levels | durability [kills] [seed] | monkey [frames] [seed] | soak [loads]";
+    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [--types] | drive [level] [--types] | levels | durability [kills] [seed] | monkey [frames] [seed] | soak [loads] | intro [level]";
 
     public static int Main(string[] args)
     {
@@ -31,6 +32,8 @@ public static class Program
                 case "drive":
                     DriveBench.Run(dataDir, rest.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "Level30", rest.Contains("--types"));
                     return 0;
+                case "intro":
+                    return IntroBench.Run(dataDir, Number(rest, 0, 30), args);
                 case "levels":
                     LevelsBench.Run(dataDir);
                     return 0;

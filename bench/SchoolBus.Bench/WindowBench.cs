@@ -92,7 +92,7 @@ internal static class WindowBench
     }
 
     /// <summary>Without a display the mode runs itself again inside a virtual one of the window's size.</summary>
-    private static int UnderXvfb(string[] args)
+    internal static int UnderXvfb(string[] args)
     {
         var self = Environment.ProcessPath ?? throw new InvalidOperationException("no path to run the bench again");
         var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };

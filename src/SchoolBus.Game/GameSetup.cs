@@ -24,6 +24,7 @@ public static class GameSetup
             .Add(SceneNames.Menu, MenuScene.Build)
             .Add(SceneNames.BusSelection, BusSelectionScene.Build)
             .Add(SceneNames.LevelSelection, LevelSelectionScene.Build)
+            .Add(SceneNames.Loading, LoadingScene.Build)
             .AddLevels()
             .Add(SceneNames.LevelComplete, LevelCompleteScene.Build)
             .Add(SceneNames.LevelFailed, LevelFailedScene.Build)
@@ -63,6 +64,7 @@ public static class GameSetup
         LevelMapArt.AddTo(book);
         ResultsArt.AddTo(book);
         PuzzleArt.AddTo(book);
+        IntroArt.AddTo(book);
         return book;
     }
 

@@ -33,7 +33,13 @@ public static class GuiTextureSizer
     /// classic rule); a canvas widget gets the same share of the page in canvas units, or, when it
     /// is stretched over its parent, that share of the parent.
     /// </summary>
-    public static void Size(GameObject? image, float textureWidth, float textureHeight, ScreenState screen, float buildTexPageWidth, float buildTexPageHeight)
+    public static void Size(
+        GameObject? image,
+        float textureWidth,
+        float textureHeight,
+        ScreenState screen,
+        float buildTexPageWidth = ReferenceWidth,
+        float buildTexPageHeight = ReferenceHeight)
     {
         if (image == null)
         {

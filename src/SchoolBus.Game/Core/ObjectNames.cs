@@ -9,6 +9,9 @@ public static class ObjectNames
     /// <summary>The canvas of the small banner saying that progress cannot be saved right now.</summary>
     public const string SaveNotice = "SaveNotice";
 
+    /// <summary>The bus driver of the intro, the one walker its door volume reacts to.</summary>
+    public const string Driver = "driver";
+
     /// <summary>The point outside the bus's front door where a walking child enters.</summary>
     public const string BusTrigger = "bustrigger";
 

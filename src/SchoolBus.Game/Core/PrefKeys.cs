@@ -24,6 +24,7 @@ public static class PrefKeys
     public const string DriveMode = VehicleKeys.DriveMode;
     public const string CanShowSteeringWheel = VehicleKeys.CanShowSteeringWheel;
     public const string CanCallLevelComp = "CanCallLevelComp";
+    public const string PauseClick = "PauseClick";
     public const string TimePopup = "TimePopup";
     public const string TaskPref = "TaskPref";
     public const string CameraPopUp = "CameraPopUp";

@@ -41,7 +41,7 @@ public static class PeopleModels
     public static GameObject Driver(Transform parent) =>
         PersonBuilder.Build(
             parent.gameObject,
-            "driver",
+            Core.ObjectNames.Driver,
             new PersonLook(Rgba.Hex("#E9B994"), Rgba.Hex("#2B4C8C"), HairStyle.Cap, Rgba.Hex("#4F86D9"), Rgba.Hex("#2B3445"), Rgba.Hex("#1E2026"), null),
             1f,
             adult: true);

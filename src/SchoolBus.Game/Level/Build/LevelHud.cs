@@ -80,25 +80,35 @@ internal static class LevelHud
 
     private static void BuildTopBar(Transform root, InGameUiController ui)
     {
-        var pause = Widgets.Button(root, "Pause", "Pause", LevelArt.Pause, Widgets.TopLeft, new Vector2(70, -70), new Vector2(104, 104), ui.NewBtnActions);
-        pause.GetComponent<Image>()!.preserveAspect = true;
+        PauseButton(root, ui.NewBtnActions);
         HeartsHud.Build(root, Widgets.TopLeft, new Vector2(187, -70));
 
         Widgets.Button(root, "CameraButton", "CameraButton", LevelArt.Camera, Widgets.TopRight, new Vector2(-80, -70), new Vector2(110, 110), ui.CameraButton);
     }
 
-    private static void BuildPausePanel(Transform root, InGameUiController ui)
+    private static void BuildPausePanel(Transform root, InGameUiController ui) => ui.PauseObj = PausePanel(root, "Resume", ui.NewBtnActions);
+
+    /// <summary>The round "Pause" button in the top left corner.</summary>
+    internal static Button PauseButton(Transform root, Action<string> handler)
+    {
+        var pause = Widgets.Button(root, "Pause", "Pause", LevelArt.Pause, Widgets.TopLeft, new Vector2(70, -70), new Vector2(104, 104), handler);
+        pause.GetComponent<Image>()!.preserveAspect = true;
+        return pause;
+    }
+
+    /// <summary>The hidden pause panel "PauseObj": Home, <paramref name="resume"/> and Retry on a board over a dimmer.</summary>
+    internal static GameObject PausePanel(Transform root, string resume, Action<string> handler)
     {
         var page = Widgets.Fill(root, "PauseObj");
         page.SetActive(false);
-        ui.PauseObj = page;
         Widgets.Backdrop(page.transform, "Dimmer", CommonArt.Dimmer);
         var board = Widgets.Image(page.transform, "Board", LevelArt.PauseBoard, Widgets.Center, Vector2.Zero, new Vector2(760, 420)).transform;
         Widgets.Image(board, "PauseSign", LevelArt.Pause, Widgets.Center, new Vector2(0, 210), new Vector2(150, 150)).raycastTarget = false;
 
-        PanelButton(board, "Home", CommonArt.RoundBlue, LevelArt.IconHome, new Vector2(-230, -30), ui);
-        PanelButton(board, "Resume", CommonArt.RoundGreen, CommonArt.IconPlay, new Vector2(0, -30), ui, 190);
-        PanelButton(board, "Retry", CommonArt.RoundYellow, LevelArt.IconRetry, new Vector2(230, -30), ui);
+        PanelButton(board, "Home", CommonArt.RoundBlue, LevelArt.IconHome, new Vector2(-230, -30), handler);
+        PanelButton(board, resume, CommonArt.RoundGreen, CommonArt.IconPlay, new Vector2(0, -30), handler, 190);
+        PanelButton(board, "Retry", CommonArt.RoundYellow, LevelArt.IconRetry, new Vector2(230, -30), handler);
+        return page;
     }
 
     /// <summary>"Loadingpage": covers the level while it starts and while Home or Retry leaves it.</summary>
@@ -109,9 +119,9 @@ internal static class LevelHud
         Widgets.Image(page.transform, "Bus", CoreArt.Bus, Widgets.Center, new Vector2(0, -40), new Vector2(420, 240)).raycastTarget = false;
     }
 
-    private static void PanelButton(Transform board, string command, string face, string icon, Vector2 at, InGameUiController ui, float size = 160)
+    private static void PanelButton(Transform board, string command, string face, string icon, Vector2 at, Action<string> handler, float size = 160)
     {
-        var button = Widgets.Button(board, command, command, face, Widgets.Center, at, new Vector2(size, size), ui.NewBtnActions);
+        var button = Widgets.Button(board, command, command, face, Widgets.Center, at, new Vector2(size, size), handler);
         Widgets.Icon(button, icon, 0.55f);
     }
 

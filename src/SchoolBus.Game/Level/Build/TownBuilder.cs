@@ -28,7 +28,11 @@ public static class TownBuilder
 
     public static string BlockName(TownBlock block) => string.Create(CultureInfo.InvariantCulture, $"Block_{block.Column}_{block.Row}");
 
-    public static GameObject Build(Scene scene, TownMap town)
+    /// <param name="keep">
+    /// When given, only the junctions and blocks whose centre it keeps are built, and no country
+    /// round the town: a corner of the town for a short scene.
+    /// </param>
+    public static GameObject Build(Scene scene, TownMap town, Func<Vector2, bool>? keep = null)
     {
         var kit = new TownKit();
         var root = scene.Create(RootName);
@@ -37,6 +41,11 @@ public static class TownBuilder
         var roads = root.CreateChild(RoadsName);
         foreach (var junction in town.Intersections)
         {
+            if (keep != null && !keep(junction.Centre))
+            {
+                continue;
+            }
+
             TownKit.Static(roads, string.Create(CultureInfo.InvariantCulture, $"Road_{junction.Node.I}_{junction.Node.J}"), StreetMeshes.Junction(junction.Node), kit.Town);
         }
 
@@ -44,6 +53,11 @@ public static class TownBuilder
         var blocks = root.CreateChild(BlocksName);
         foreach (var block in town.Blocks)
         {
+            if (keep != null && !keep(block.Centre))
+            {
+                continue;
+            }
+
             var go = TownKit.Static(blocks, BlockName(block), TownMeshes.Block(block, out var pond), kit.Town);
             for (var i = 0; i < block.Buildings.Count; i++)
             {
@@ -65,7 +79,11 @@ public static class TownBuilder
             }
         }
 
-        Outskirts(root, kit);
+        if (keep == null)
+        {
+            Outskirts(root, kit);
+        }
+
         return root;
     }
 

@@ -7,37 +7,11 @@ namespace SchoolBus.Game.Level.PopUps;
 
 public sealed partial class PopUpManager
 {
-    /// <summary>Sizes a pop-up picture drawn for the reference page (screen image or canvas widget).</summary>
+    /// <summary>Sizes a pop-up picture drawn for the reference page (see <see cref="Core.GuiTextureSizer"/>).</summary>
     public void GuiTextureSizer(GameObject? image, float textureWidth, float textureHeight) =>
         Core.GuiTextureSizer.Size(image, textureWidth, textureHeight, Game.Screen, buildTexPageWidth, buildTexPageHeight);
 
-    /// <summary>
-    /// A picture is tapped when the pointer went down on it this frame. Only the topmost widget
-    /// under the pointer counts, so an OK button covered by another pop-up cannot be tapped.
-    /// </summary>
-    private bool Tapped(GameObject? image)
-    {
-        if (image is not { activeInHierarchy: true } || !Game.Input.PointerPressed)
-        {
-            return false;
-        }
-
-        if (image.GetComponent<Graphic>() is { enabled: false })
-        {
-            return false;
-        }
-
-        var (hit, _) = Game.Ui.HitTest(Game.Input.PressPosition);
-        for (var t = hit?.transform; t != null; t = t.Parent)
-        {
-            if (t.gameObject == image)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private bool Tapped(GameObject? image) => PointerHits.PressedOn(Game, image);
 
     private void ShowButtons(bool show)
     {

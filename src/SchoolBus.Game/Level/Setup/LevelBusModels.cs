@@ -7,19 +7,23 @@ namespace SchoolBus.Game.Level.Setup;
 
 /// <summary>
 /// The eight bus models under the player's bus, all switched off; <see cref="InstBus"/> switches
-/// the chosen one on and <see cref="BusColorChanging"/> paints it. Each model is moved so its rear
-/// axle sits on the bus's own position, about which the bus turns.
+/// the chosen one on and <see cref="BusColorChanging"/> paints it.
 /// </summary>
 internal static class LevelBusModels
 {
-    public static List<GameObject> Build(GameObject bus)
+    /// <summary>
+    /// Builds the models, each moved along the bus so that the point <paramref name="along"/> picks
+    /// (by default its rear axle, about which the bus turns) sits on the bus's own position.
+    /// </summary>
+    public static List<GameObject> Build(GameObject bus, Func<BusModelInfo, float>? along = null)
     {
+        along ??= RearAxle;
         var models = new List<GameObject>(BusModels.Count);
         for (var n = 1; n <= BusModels.Count; n++)
         {
             var model = BusModels.Build(bus.transform, n);
             var info = model.GetComponent<BusModelInfo>()!;
-            model.transform.localPosition = new Vector3(0, 0, -RearAxle(info));
+            model.transform.localPosition = new Vector3(0, 0, -along(info));
 
             // The front bumper is what drop-off zones and tutorial places feel for.
             var front = info.FrontCheck.gameObject.AddComponent<BoxCollider>();

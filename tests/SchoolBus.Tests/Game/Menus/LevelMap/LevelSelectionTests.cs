@@ -11,7 +11,9 @@ namespace SchoolBus.Tests.Game.Menus.LevelMap;
 
 public sealed class LevelSelectionTests
 {
-    private const string LoadingRequested = "Scene 'Loading' is not in the game; staying in 'LevelSelection'.";
+    /// <summary>How often the driver intro was opened, by the scene changes the run recorded.</summary>
+    private static int LoadingOpened(TestGame game) =>
+        game.Game.Trace.Entries.Count(e => e.Kind == "scene" && e.Text == SceneNames.Loading);
 
     [Theory]
     [InlineData(null, 1, 1)]
@@ -130,12 +132,14 @@ public sealed class LevelSelectionTests
     {
         using var game = AtGrid(4, closePopUp: true);
 
-        game.Tap("levels2");
-        game.Tap("levels3");
+        // Two taps before the scene changes: only the first starts the trip.
+        var selection = game.Selection();
+        selection.OpenLevel(game.Object("levels2"));
+        selection.OpenLevel(game.Object("levels3"));
+        Assert.Equal(2, game.Prefs.GetInt(PrefKeys.SelectedLevel));
         game.Frames(2);
 
-        Assert.Equal(2, game.Prefs.GetInt(PrefKeys.SelectedLevel));
-        Assert.Single(game.Log.Lines, l => l == LoadingRequested);
+        Assert.Equal(1, LoadingOpened(game));
     }
 
     [Fact]
@@ -143,12 +147,13 @@ public sealed class LevelSelectionTests
     {
         using var game = AtGrid(3, closePopUp: false);
 
+        var menusBefore = game.Game.Trace.Entries.Count(e => e.Kind == "scene" && e.Text == SceneNames.Menu);
         game.Tap("levels1");
         game.Press(Key.Escape);
         game.Frames(2);
 
-        Assert.Equal(SceneNames.LevelSelection, game.Game.Scenes.Active.name);
-        Assert.Contains(LoadingRequested, game.Log.Lines);
+        Assert.Equal(menusBefore, game.Game.Trace.Entries.Count(e => e.Kind == "scene" && e.Text == SceneNames.Menu));
+        Assert.Equal(1, LoadingOpened(game));
     }
 
     [Fact]
@@ -161,7 +166,7 @@ public sealed class LevelSelectionTests
         game.Frames(2);
 
         Assert.Equal(3, game.Prefs.GetInt(PrefKeys.SelectedLevel));
-        Assert.DoesNotContain(LoadingRequested, game.Log.Lines);
+        Assert.Equal(0, LoadingOpened(game));
         Assert.True(game.IsActive("levelselpage"));
     }
 
@@ -178,7 +183,7 @@ public sealed class LevelSelectionTests
         game.Frames(2);
 
         Assert.Equal(4, game.Prefs.GetInt(PrefKeys.SelectedLevel));
-        Assert.DoesNotContain(LoadingRequested, game.Log.Lines);
+        Assert.Equal(0, LoadingOpened(game));
     }
 
     [Fact]

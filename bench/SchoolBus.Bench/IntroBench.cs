@@ -1,0 +1,84 @@
+using System.Globalization;
+using SchoolBus.Desktop.RaylibHost;
+using SchoolBus.Game.Core;
+
+namespace SchoolBus.Bench;
+
+/// <summary>
+/// The driver intro in the real window at 1280×800 while a level loads behind it: the worst intro
+/// frame from the moment the load starts until the level has replaced the intro, against the
+/// intro's median frame with nothing loading. Each round opens the intro with a level number that
+/// does not exist (so it loads nothing by itself), lets it settle, measures its quiet frames, then
+/// starts the level's background load as the intro does and measures every frame until the level
+/// is the open scene, the frame that switches included. A second pass holds the activation back
+/// until the build is done, as the window does once background loads activate only when built:
+/// that is the figure the window will show; the first is what the loads do today.
+/// </summary>
+internal static class IntroBench
+{
+    private const int Rounds = 3;
+    private const int SettleFrames = 90;
+    private const int QuietFrames = 240;
+
+    /// <summary>A load that never ends in a window still ends the round.</summary>
+    private const int MostLoadFrames = 60 * 30;
+
+    public static int Run(string dataDir, int level, string[] args)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return WindowBench.UnderXvfb(args);
+        }
+
+        using var launcher = BenchGame.Launch(dataDir, headless: false);
+        using var window = new GameWindow(launcher);
+        var game = launcher.Game;
+        var target = SceneNames.Level(level);
+        game.Prefs.SetInt(PrefKeys.IntroLevelIsDone, 1);
+        game.Prefs.SetInt(PrefKeys.SelectedLevel, 999);
+        var host = new MeasuringHost(game, launcher.Clock!, () => window.Step(1f / 60f, readInput: false), windowed: true);
+
+        var quiet = new List<double>();
+        long quietBytes = 0;
+        foreach (var untilBuilt in new[] { false, true })
+        {
+            var how = untilBuilt ? "activation once built" : "activation on from the start";
+            BenchReport.Heading($"the driver intro loading {target} in a {GameWindow.DefaultWidth}×{GameWindow.DefaultHeight} window, {how}, {Rounds} rounds");
+            var worstRatio = 0.0;
+            for (var round = 1; round <= Rounds; round++)
+            {
+                game.Scenes.Load(SceneNames.Loading);
+                host.Step(SettleFrames);
+                host.Reset();
+                host.Step(QuietFrames);
+                var median = BenchReport.Percentile(host.Milliseconds, 50);
+                quiet.AddRange(host.Milliseconds);
+                quietBytes += host.Bytes;
+
+                host.Reset();
+                var load = game.Scenes.LoadAsync(target)!;
+                load.allowSceneActivation = !untilBuilt;
+                while (game.Scenes.Active.name != target && host.Frames < MostLoadFrames)
+                {
+                    host.Step(1);
+                    load.allowSceneActivation |= load.progress >= 0.9f;
+                }
+
+                var worst = host.Milliseconds.Max();
+                worstRatio = Math.Max(worstRatio, worst / median);
+                var r = round.ToString(CultureInfo.InvariantCulture);
+                BenchReport.Line($"round {r}: intro median frame", median, "ms");
+                BenchReport.Line($"round {r}: frames until {target} was open", host.Frames, "frames");
+                BenchReport.Line($"round {r}: worst frame while loading", worst, "ms");
+                BenchReport.Line($"round {r}: worst / median", worst / median, "x");
+                Console.WriteLine($"round {r}: each frame, the last one switching: " + string.Join(" ", host.Milliseconds.Select(ms => ms.ToString("F1", CultureInfo.InvariantCulture))) + " ms");
+            }
+
+            BenchReport.Line("worst loading frame / intro median, worst round", worstRatio, "x (goal: at most 2)");
+        }
+
+        BenchReport.Line("intro frames with nothing loading, median", BenchReport.Percentile(quiet, 50), "ms");
+        BenchReport.Line("intro with nothing loading, bytes allocated per frame", (double)quietBytes / quiet.Count, "B");
+        return 0;
+    }
+}
