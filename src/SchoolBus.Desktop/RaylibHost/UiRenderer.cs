@@ -233,6 +233,7 @@ internal sealed class UiRenderer : IDisposable
             TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => layout.Y + layout.Height - blockH,
             _ => layout.Y + ((layout.Height - blockH) / 2),
         };
+        y = KeepInkInside(y, rendered, layout);
 
         // Tweened scale grows the text about the widget's pivot without rasterising it again.
         var sx = layout.Width > 0 ? world.Width / layout.Width : 1;
@@ -254,8 +255,33 @@ internal sealed class UiRenderer : IDisposable
             rendered.LineCount,
             rendered.GlyphCount,
             rendered.MissingGlyphCount,
-            blockW > layout.Width + 1 || blockH > layout.Height + 1,
+            blockW > layout.Width + 1 || y + rendered.InkTop < layout.Y - 1 || y + rendered.InkBottom > layout.Y + layout.Height + 1,
             rendered.FontFamilies)));
+    }
+
+    // Fonts with tall line gaps (Arabic) make a block taller than its frame while the glyphs fit:
+    // the block may then stick out, the drawn glyphs may not.
+    private static float KeepInkInside(float y, TextImage rendered, Rectangle frame)
+    {
+        var inkH = rendered.InkBottom - rendered.InkTop;
+        if (inkH <= 0)
+        {
+            return y;
+        }
+
+        if (inkH > frame.Height)
+        {
+            return frame.Y + ((frame.Height - inkH) / 2) - rendered.InkTop;
+        }
+
+        var top = y + rendered.InkTop;
+        var bottom = y + rendered.InkBottom;
+        if (top < frame.Y)
+        {
+            return y + (frame.Y - top);
+        }
+
+        return bottom > frame.Y + frame.Height ? y - (bottom - (frame.Y + frame.Height)) : y;
     }
 
     private float FitSize(Label label, float max, float min, float width, float height)
