@@ -24,7 +24,7 @@ public sealed class TextRasterizer : IDisposable
     internal TextRasterizer(IFontSource source, ILog log, int maxImages = 256, long maxImageBytes = 48L << 20)
     {
         fonts = new FontResolver(source, log);
-        shaper = new TextShaper(fonts);
+        shaper = new TextShaper(fonts, IcuRules.Load(log));
         images = new LruCache<TextRequest, TextImage>(maxImages, maxImageBytes, image => image.Pixels.LongLength);
         layouts = new LruCache<(string, float, bool, float, TextAlign), TextLayout>(Math.Max(maxImages, 64), long.MaxValue, _ => 0);
     }

@@ -12,9 +12,14 @@ namespace SchoolBus.Desktop.Text;
 internal sealed class TextShaper : IDisposable
 {
     private readonly FontResolver fonts;
+    private readonly IUnicodeRules rules;
     private readonly HbBuffer buffer = new();
 
-    public TextShaper(FontResolver fonts) => this.fonts = fonts;
+    public TextShaper(FontResolver fonts, IUnicodeRules rules)
+    {
+        this.fonts = fonts;
+        this.rules = rules;
+    }
 
     public TextLayout Layout(string text, float size, bool bold, float maxWidth, TextAlign align)
     {
@@ -33,7 +38,7 @@ internal sealed class TextShaper : IDisposable
                 }
             }
 
-            var ok = LineBreaker.Opportunities(paragraph);
+            var ok = rules.BreakOpportunities(paragraph);
             foreach (var (start, end, visibleEnd) in LineBreaker.Wrap(paragraph, prefix, ok, maxWidth))
             {
                 brokeWords |= end < paragraph.Length && !ok[end];
@@ -64,7 +69,11 @@ internal sealed class TextShaper : IDisposable
         return new TextLayout(size, widths, placed, ascent, lineHeight, brokeWords);
     }
 
-    public void Dispose() => buffer.Dispose();
+    public void Dispose()
+    {
+        buffer.Dispose();
+        rules.Dispose();
+    }
 
     // Line ends are '\n' only; tabs become spaces and other control characters are dropped.
     private static string Clean(string text)
@@ -162,20 +171,18 @@ internal sealed class TextShaper : IDisposable
     {
         var n = text.Length;
         var cps = new int[n];
-        var classes = new BidiClass[n];
         for (var i = 0; i < n;)
         {
             Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out var used);
             for (var k = 0; k < used; k++)
             {
                 cps[i + k] = rune.Value;
-                classes[i + k] = Bidi.ClassOf(rune.Value);
             }
 
             i += used;
         }
 
-        var levels = n == 0 ? [] : Bidi.ResolveLevels(classes, Bidi.ParagraphLevel(classes));
+        var levels = rules.Levels(text);
         var scripts = ResolveScripts(text, cps);
         var faces = ChooseFaces(text, cps, scripts, bold);
 
