@@ -54,5 +54,6 @@ public static class GameSetup
         {
             Sprites = CreateSprites(),
             Sounds = new GameSounds(),
+            StartupSetUp = game => StartupPrefs.Apply(game.Prefs),
         };
 }
