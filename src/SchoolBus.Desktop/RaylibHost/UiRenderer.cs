@@ -34,6 +34,7 @@ internal sealed class UiRenderer : IDisposable
     private VectorSprite? pendingSprite;
     private TextImage? pendingText;
     private readonly Dictionary<(string, float, float, float, float, bool, bool), float> fitted = new();
+    private readonly Dictionary<string, float> groupSizes = new(StringComparer.Ordinal);
     private int frame;
 
     public UiRenderer(GameRun game, TextRasterizer text, SpriteRasterizer sprites)
@@ -56,6 +57,11 @@ internal sealed class UiRenderer : IDisposable
         labels.Clear();
         DrawScreenImages();
         var canvases = game.Ui.ActiveCanvases();
+        groupSizes.Clear();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            CollectGroupSizes(canvases[i].gameObject, game.Ui.CanvasSize);
+        }
 
         // The list comes highest order first; the lowest is drawn first so higher ones cover it.
         for (var i = canvases.Count - 1; i >= 0; i--)
@@ -200,7 +206,7 @@ internal sealed class UiRenderer : IDisposable
         var scale = game.Ui.Scale;
         var layout = ToWindow(rt.LayoutRect(canvasSize));
         var world = ToWindow(rt.WorldRect(canvasSize));
-        var outline = label.outline is { } oc ? MathF.Max(1f, label.outlineWidth * scale) : 0f;
+        var outline = OutlineOf(label);
         var align = label.alignment switch
         {
             TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => TextAlign.Left,
@@ -208,10 +214,10 @@ internal sealed class UiRenderer : IDisposable
             _ => TextAlign.Center,
         };
         var maxWidth = label.wrap ? MathF.Max(1, layout.Width - (2 * outline)) : 0;
-        var size = MathF.Max(6, label.fontSize * scale);
-        if (label.minFontSize > 0)
+        var size = SizeOf(label, layout, outline);
+        if (label.fitGroup is { } group && groupSizes.TryGetValue(group, out var shared))
         {
-            size = FitSize(label, size, MathF.Max(6, label.minFontSize * scale), layout.Width - (2 * outline), layout.Height);
+            size = MathF.Min(size, shared);
         }
 
         // Rasterised in full colour; fades only change the tint, so a fading text keeps its texture.
@@ -282,6 +288,38 @@ internal sealed class UiRenderer : IDisposable
         }
 
         return bottom > frame.Y + frame.Height ? y - (bottom - (frame.Y + frame.Height)) : y;
+    }
+
+    private float OutlineOf(Label label) => label.outline is not null ? MathF.Max(1f, label.outlineWidth * game.Ui.Scale) : 0f;
+
+    private float SizeOf(Label label, Rectangle layout, float outline)
+    {
+        var size = MathF.Max(6, label.fontSize * game.Ui.Scale);
+        return label.minFontSize > 0
+            ? FitSize(label, size, MathF.Max(6, label.minFontSize * game.Ui.Scale), layout.Width - (2 * outline), layout.Height)
+            : size;
+    }
+
+    /// <summary>The size each fit group is drawn at this frame: the smallest its shown members need.</summary>
+    private void CollectGroupSizes(GameObject go, Vector2 canvasSize)
+    {
+        if (!go.activeSelf)
+        {
+            return;
+        }
+
+        if (go.GetComponent<Label>() is { enabled: true, fitGroup: { } group } label && !string.IsNullOrEmpty(label.text) &&
+            go.GetComponent<RectTransform>() is { } rt)
+        {
+            var size = SizeOf(label, ToWindow(rt.LayoutRect(canvasSize)), OutlineOf(label));
+            groupSizes[group] = groupSizes.TryGetValue(group, out var smallest) ? MathF.Min(smallest, size) : size;
+        }
+
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectGroupSizes(children[i].gameObject, canvasSize);
+        }
     }
 
     private float FitSize(Label label, float max, float min, float width, float height)

@@ -39,7 +39,7 @@ internal sealed class TextShaper : IDisposable
             }
 
             var ok = rules.BreakOpportunities(paragraph);
-            foreach (var (start, end, visibleEnd) in LineBreaker.Wrap(paragraph, prefix, ok, maxWidth))
+            foreach (var (start, end, visibleEnd) in Balanced(paragraph, prefix, ok, maxWidth))
             {
                 brokeWords |= end < paragraph.Length && !ok[end];
                 var pieces = VisualLine(runs, start, visibleEnd);
@@ -68,6 +68,38 @@ internal sealed class TextShaper : IDisposable
 
         return new TextLayout(size, widths, placed, ascent, lineHeight, brokeWords);
     }
+
+    // A wrapped caption gets lines of even length: the narrowest width that keeps the same number of
+    // lines without cutting a word, so "Do you want to quit the game?" never leaves "game?" alone.
+    private static List<(int Start, int End, int VisibleEnd)> Balanced(string text, float[] prefix, bool[] ok, float maxWidth)
+    {
+        var lines = LineBreaker.Wrap(text, prefix, ok, maxWidth);
+        if (lines.Count < 2)
+        {
+            return lines;
+        }
+
+        var cuts = Cuts(lines, ok, text.Length);
+        float lo = maxWidth / lines.Count, hi = maxWidth;
+        for (var step = 0; step < 12 && hi - lo > 0.5f; step++)
+        {
+            var mid = (lo + hi) / 2;
+            var trial = LineBreaker.Wrap(text, prefix, ok, mid);
+            if (trial.Count == lines.Count && Cuts(trial, ok, text.Length) <= cuts)
+            {
+                (lines, hi) = (trial, mid);
+            }
+            else
+            {
+                lo = mid;
+            }
+        }
+
+        return lines;
+    }
+
+    private static int Cuts(List<(int Start, int End, int VisibleEnd)> lines, bool[] ok, int length) =>
+        lines.Count(l => l.End < length && !ok[l.End]);
 
     public void Dispose()
     {

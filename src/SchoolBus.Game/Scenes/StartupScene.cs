@@ -40,7 +40,10 @@ public static class StartupScene
         var t = canvas.transform;
         Widgets.Backdrop(t, "Background", CoreArt.Meadow);
 
-        var plate = Widgets.Image(t, "TitlePlate", CoreArt.TitlePlate, Widgets.Top, new Vector2(0, -100), new Vector2(760, 150));
+        // The title plate belongs to the captions group the ad manager hides while the gift page is up,
+        // so no dimmed plate peeks out behind the gift's ribbon.
+        var captions = Widgets.Fill(t, "Loading");
+        var plate = Widgets.Image(captions.transform, "TitlePlate", CoreArt.TitlePlate, Widgets.Top, new Vector2(0, -100), new Vector2(760, 150));
         var title = Widgets.Label(plate.transform, "Title", "School Bus", 84, Widgets.Center, new Vector2(0, 4), new Vector2(700, 120), Palette.Tomato);
         title.outline = Rgba.White;
         title.outlineWidth = 6;
@@ -51,7 +54,6 @@ public static class StartupScene
         var morph = Widgets.Image(t, "morph", CoreArt.Frame(0), Widgets.Center, new Vector2(0, 10), new Vector2(560, 320));
         morph.preserveAspect = true;
 
-        var captions = Widgets.Fill(t, "Loading");
         var loadingText = Widgets.Label(captions.transform, "LoadingText", "Loading..", 45, Widgets.Bottom, new Vector2(0, 175), new Vector2(900, 64));
         var pleaseWait = Widgets.Label(captions.transform, "PleaseWait", "Please wait..", 45, Widgets.Bottom, new Vector2(0, 108), new Vector2(900, 64));
         Outline(loadingText);

@@ -197,6 +197,25 @@ public sealed class TextRasterizerTests : IDisposable
         Assert.True(wrapped.BlockHeight > one.BlockHeight * (wrapped.LineCount - 0.5f));
     }
 
+    // Greedy wrapping left "game?" or "?" alone on the last line.
+    [SkippableTheory]
+    [InlineData("Do you want to quit the game?", 46, 600)]
+    [InlineData("Veux-tu quitter le jeu ?", 46, 480)]
+    [InlineData("ゲームを終了しますか？", 46, 420)]
+    public void Wrapped_captions_get_lines_of_even_length(string caption, float size, float width)
+    {
+        Skip.IfNot(NotoFonts.Installed, NotoFonts.SkipReason);
+
+        var layout = text.Layout(caption, size, true, width, TextAlign.Center);
+        var oneLine = text.Layout(caption, size, true, 0, TextAlign.Center);
+
+        Assert.True(oneLine.Width > width, "the caption fits one line, so this shows nothing");
+        Assert.Equal(2, layout.Lines.Count);
+        Assert.True(layout.Lines.Min() >= 0.5f * layout.Lines.Max(), $"lines {layout.Lines[0]:F0} and {layout.Lines[1]:F0} wide");
+        Assert.True(layout.Width <= width);
+        Assert.False(layout.BrokeWords);
+    }
+
     [SkippableTheory]
     [InlineData(TextAlign.Left, 0)]
     [InlineData(TextAlign.Center, 0.5)]
