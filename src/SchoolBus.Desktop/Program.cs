@@ -65,6 +65,8 @@ public static class Program
                 Console.Error.WriteLine(error.Message);
             }
 
+            Console.Error.WriteLine("Run with --help to see the options.");
+
             return BadInput;
         }
 

@@ -27,6 +27,12 @@ public sealed class GameRun : IDisposable
     private readonly List<IFixedStepSystem> fixedSystems = new();
     private readonly Scene[] openScenes = new Scene[2];
 
+    /// <summary>
+    /// What the first scene does for the store that a launch straight into another scene (--scene)
+    /// must still do, so that scene finds what a real launch leaves (the bus, the unlocked levels).
+    /// </summary>
+    public Action<GameRun>? StartupSetUp { get; init; }
+
     public GameRun(SceneCatalog catalog, GameServices services, Preferences prefs, string? tracePath = null)
     {
         Services = services;
@@ -243,5 +249,18 @@ public sealed class GameRun : IDisposable
     {
         Errors.Close();
         Trace.Dispose();
+    }
+
+    /// <summary>Opens the first scene of the build list, or <paramref name="scene"/> after the start-up set-up it skips.</summary>
+    public void Launch(string? scene = null)
+    {
+        if (scene == null)
+        {
+            Scenes.Load(0);
+            return;
+        }
+
+        StartupSetUp?.Invoke(this);
+        Scenes.Load(scene);
     }
 }

@@ -74,5 +74,6 @@ public static class GameSetup
         {
             Sprites = CreateSprites(),
             Sounds = new GameSounds(),
+            StartupSetUp = game => StartupPrefs.Apply(game.Prefs),
         };
 }

@@ -16,6 +16,9 @@ public sealed class GameWindow : IDisposable
     public const int DefaultHeight = 800;
     public const int MinWidth = 800;
     public const int MinHeight = 500;
+
+    /// <summary>What raylib may print itself: its warnings (a failing GL call), never its chatter.</summary>
+    internal const TraceLogLevel NativeLogLevel = TraceLogLevel.Warning;
     private const float MaxFrameTime = 0.1f;
     private static readonly JsonSerializerOptions ReportJson = new() { WriteIndented = true };
 
@@ -30,7 +33,7 @@ public sealed class GameWindow : IDisposable
     public GameWindow(GameLauncher launcher)
     {
         this.launcher = launcher;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(NativeLogLevel);
         // A script plays as fast as the machine draws; a player gets the display's pace. No multisampling:
         // the UI comes antialiased from Skia and the 3D view through its own edge filter, far cheaper in software GL.
         var scripted = launcher.Options.ScriptPath != null;
@@ -44,6 +47,11 @@ public sealed class GameWindow : IDisposable
         text = new TextRasterizer(launcher.Log);
         ui = new UiRenderer(Game, text, new SpriteRasterizer(text, launcher.Log));
         audio = new RaylibAudioOutput(Game.Sounds ?? throw new InvalidOperationException("The game has no sounds."), launcher.Log);
+        if (!audio.IsAudible && !launcher.Options.Verbose)
+        {
+            // With --verbose the log line has said it already.
+            Console.Error.WriteLine("No sound device: the game plays without sound (the log has the details).");
+        }
         Game.Audio.Output = audio;
         Game.Scenes.WaitForBackgroundLoads = scripted;
         SyncSize();
@@ -59,15 +67,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Plays until the player closes the window or quits from the game.</summary>
     public void RunInteractive()
     {
-        if (StartScene is { } start)
-        {
-            Game.Scenes.Load(start);
-        }
-        else
-        {
-            Game.Scenes.Load(0);
-        }
-
+        Game.Launch(StartScene);
         while (!CloseRequested)
         {
             Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime), readInput: true);

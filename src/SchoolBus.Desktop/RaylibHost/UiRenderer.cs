@@ -35,6 +35,7 @@ internal sealed class UiRenderer : IDisposable
     private VectorSprite? pendingSprite;
     private TextImage? pendingText;
     private readonly Dictionary<(string, float, float, float, float, bool, bool), float> fitted = new();
+    private readonly Dictionary<string, float> groupSizes = new(StringComparer.Ordinal);
     private int frame;
 
     public UiRenderer(GameRun game, TextRasterizer text, SpriteRasterizer sprites)
@@ -59,6 +60,11 @@ internal sealed class UiRenderer : IDisposable
         DrawWorldSprites();
         DrawScreenImages();
         var canvases = game.Ui.ActiveCanvases();
+        groupSizes.Clear();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            CollectGroupSizes(canvases[i].gameObject, game.Ui.CanvasSize);
+        }
 
         // The list comes highest order first; the lowest is drawn first so higher ones cover it.
         for (var i = canvases.Count - 1; i >= 0; i--)
@@ -247,7 +253,7 @@ internal sealed class UiRenderer : IDisposable
         var scale = game.Ui.Scale;
         var layout = ToWindow(rt.LayoutRect(canvasSize));
         var world = ToWindow(rt.WorldRect(canvasSize));
-        var outline = label.outline is { } oc ? MathF.Max(1f, label.outlineWidth * scale) : 0f;
+        var outline = OutlineOf(label);
         var align = label.alignment switch
         {
             TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => TextAlign.Left,
@@ -255,10 +261,10 @@ internal sealed class UiRenderer : IDisposable
             _ => TextAlign.Center,
         };
         var maxWidth = label.wrap ? MathF.Max(1, layout.Width - (2 * outline)) : 0;
-        var size = MathF.Max(6, label.fontSize * scale);
-        if (label.minFontSize > 0)
+        var size = SizeOf(label, layout, outline);
+        if (label.fitGroup is { } group && groupSizes.TryGetValue(group, out var shared))
         {
-            size = FitSize(label, size, MathF.Max(6, label.minFontSize * scale), layout.Width - (2 * outline), layout.Height);
+            size = MathF.Min(size, shared);
         }
 
         // Rasterised in full colour; fades only change the tint, so a fading text keeps its texture.
@@ -280,6 +286,7 @@ internal sealed class UiRenderer : IDisposable
             TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => layout.Y + layout.Height - blockH,
             _ => layout.Y + ((layout.Height - blockH) / 2),
         };
+        y = KeepInkInside(y, rendered, layout);
 
         // Tweened scale grows the text about the widget's pivot without rasterising it again.
         var sx = layout.Width > 0 ? world.Width / layout.Width : 1;
@@ -301,8 +308,65 @@ internal sealed class UiRenderer : IDisposable
             rendered.LineCount,
             rendered.GlyphCount,
             rendered.MissingGlyphCount,
-            blockW > layout.Width + 1 || blockH > layout.Height + 1,
+            blockW > layout.Width + 1 || y + rendered.InkTop < layout.Y - 1 || y + rendered.InkBottom > layout.Y + layout.Height + 1,
             rendered.FontFamilies)));
+    }
+
+    // Fonts with tall line gaps (Arabic) make a block taller than its frame while the glyphs fit:
+    // the block may then stick out, the drawn glyphs may not.
+    private static float KeepInkInside(float y, TextImage rendered, Rectangle frame)
+    {
+        var inkH = rendered.InkBottom - rendered.InkTop;
+        if (inkH <= 0)
+        {
+            return y;
+        }
+
+        if (inkH > frame.Height)
+        {
+            return frame.Y + ((frame.Height - inkH) / 2) - rendered.InkTop;
+        }
+
+        var top = y + rendered.InkTop;
+        var bottom = y + rendered.InkBottom;
+        if (top < frame.Y)
+        {
+            return y + (frame.Y - top);
+        }
+
+        return bottom > frame.Y + frame.Height ? y - (bottom - (frame.Y + frame.Height)) : y;
+    }
+
+    private float OutlineOf(Label label) => label.outline is not null ? MathF.Max(1f, label.outlineWidth * game.Ui.Scale) : 0f;
+
+    private float SizeOf(Label label, Rectangle layout, float outline)
+    {
+        var size = MathF.Max(6, label.fontSize * game.Ui.Scale);
+        return label.minFontSize > 0
+            ? FitSize(label, size, MathF.Max(6, label.minFontSize * game.Ui.Scale), layout.Width - (2 * outline), layout.Height)
+            : size;
+    }
+
+    /// <summary>The size each fit group is drawn at this frame: the smallest its shown members need.</summary>
+    private void CollectGroupSizes(GameObject go, Vector2 canvasSize)
+    {
+        if (!go.activeSelf)
+        {
+            return;
+        }
+
+        if (go.GetComponent<Label>() is { enabled: true, fitGroup: { } group } label && !string.IsNullOrEmpty(label.text) &&
+            go.GetComponent<RectTransform>() is { } rt)
+        {
+            var size = SizeOf(label, ToWindow(rt.LayoutRect(canvasSize)), OutlineOf(label));
+            groupSizes[group] = groupSizes.TryGetValue(group, out var smallest) ? MathF.Min(smallest, size) : size;
+        }
+
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectGroupSizes(children[i].gameObject, canvasSize);
+        }
     }
 
     private float FitSize(Label label, float max, float min, float width, float height)

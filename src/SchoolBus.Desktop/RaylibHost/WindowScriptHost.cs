@@ -13,17 +13,11 @@ public sealed class WindowScriptHost(GameWindow window, SimulatedClock clock) : 
 
     public bool IsWindowed => true;
 
+    public string? StartScene => window.StartScene;
+
     public void Launch()
     {
-        if (window.StartScene is { } start)
-        {
-            Game.Scenes.Load(start);
-        }
-        else
-        {
-            Game.Scenes.Load(0);
-        }
-
+        Game.Launch(window.StartScene);
         Step(1);
     }
 

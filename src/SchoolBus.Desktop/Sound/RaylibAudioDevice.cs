@@ -1,10 +1,12 @@
 using Raylib_cs;
+using SchoolBus.Desktop.RaylibHost;
 using SchoolBus.Engine.Audio;
+using SchoolBus.Engine.Services;
 
 namespace SchoolBus.Desktop.Sound;
 
 /// <summary>raylib's audio device; a missing sound card or native library is reported, never thrown.</summary>
-internal sealed class RaylibAudioDevice : IAudioDevice
+internal sealed class RaylibAudioDevice(ILog log) : IAudioDevice
 {
     private bool opened;
 
@@ -18,7 +20,16 @@ internal sealed class RaylibAudioDevice : IAudioDevice
                 return null;
             }
 
-            Raylib.InitAudioDevice();
+            // The sound libraries' own complaints (dozens of lines without a sound card) go to the log;
+            // the caller says in one line of ours what they amount to.
+            Raylib.SetTraceLogLevel(TraceLogLevel.None);
+            var said = NativeStderr.Capture(Raylib.InitAudioDevice);
+            Raylib.SetTraceLogLevel(GameWindow.NativeLogLevel);
+            foreach (var line in said)
+            {
+                log.Write($"Audio library: {line}");
+            }
+
             if (!Raylib.IsAudioDeviceReady())
             {
                 return "no sound device could be opened";

@@ -24,7 +24,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private bool silent;
 
     public RaylibAudioOutput(ISoundLibrary library, ILog log)
-        : this(library, log, new RaylibAudioDevice())
+        : this(library, log, new RaylibAudioDevice(log))
     {
     }
 

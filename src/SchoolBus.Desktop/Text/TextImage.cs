@@ -15,6 +15,8 @@ public sealed class TextImage : RasterImage
         GlyphCount = layout.GlyphCount;
         MissingGlyphCount = layout.MissingGlyphCount;
         FontFamilies = layout.FontFamilies;
+        InkTop = layout.Ink.IsEmpty ? 0 : layout.Ink.Top;
+        InkBottom = layout.Ink.IsEmpty ? 0 : layout.Ink.Bottom;
     }
 
     /// <summary>
@@ -33,6 +35,12 @@ public sealed class TextImage : RasterImage
     public float BlockWidth { get; }
 
     public float BlockHeight { get; }
+
+    /// <summary>Top of the drawn glyphs measured from the block's top; marks may rise above it (negative).</summary>
+    public float InkTop { get; }
+
+    /// <summary>Bottom of the drawn glyphs measured from the block's top.</summary>
+    public float InkBottom { get; }
 
     public int LineCount { get; }
 

@@ -24,7 +24,7 @@ public sealed class TextRasterizer : IDisposable
     internal TextRasterizer(IFontSource source, ILog log, int maxImages = 256, long maxImageBytes = 48L << 20)
     {
         fonts = new FontResolver(source, log);
-        shaper = new TextShaper(fonts);
+        shaper = new TextShaper(fonts, IcuRules.Load(log));
         images = new LruCache<TextRequest, TextImage>(maxImages, maxImageBytes, image => image.Pixels.LongLength);
         layouts = new LruCache<(string, float, bool, float, TextAlign), TextLayout>(Math.Max(maxImages, 64), long.MaxValue, _ => 0);
     }
@@ -84,13 +84,15 @@ public sealed class TextRasterizer : IDisposable
     public TextMetrics Measure(TextRequest request)
     {
         var layout = Layout(request.Text, request.SizePx, request.Bold, request.MaxWidthPx, request.Align);
-        return new TextMetrics(layout.Width, layout.Height, layout.Ascent, layout.Lines.Count, layout.BrokeWords);
+        return new TextMetrics(layout.Width, layout.Height, layout.Ascent, layout.Lines.Count, layout.BrokeWords, layout.Ink.Top, layout.Ink.Bottom);
     }
 
     /// <summary>
     /// The largest size from <paramref name="minSize"/> to <paramref name="maxSize"/> at which the text fits
     /// a <paramref name="boxW"/> × <paramref name="boxH"/> box without cutting a word (whole pixels below
-    /// <paramref name="maxSize"/>); <paramref name="minSize"/> when even that does not fit.
+    /// <paramref name="maxSize"/>); <paramref name="minSize"/> when even that does not fit. The height that
+    /// counts is that of the drawn glyphs: fonts such as the Arabic ones reserve tall line gaps that stay empty,
+    /// and fitting by them would draw those languages a third smaller than the others.
     /// </summary>
     public float FitSize(string text, float maxSize, float minSize, float boxW, float boxH, bool bold = false, bool wrap = false)
     {
@@ -148,7 +150,8 @@ public sealed class TextRasterizer : IDisposable
     {
         var layout = Layout(text, size, bold, wrap ? boxW : 0, TextAlign.Left);
         const float slack = 0.01f;
-        return !layout.BrokeWords && layout.Width <= boxW + slack && layout.Height <= boxH + slack;
+        var drawn = layout.Ink.IsEmpty ? 0 : layout.Ink.Height;
+        return !layout.BrokeWords && layout.Width <= boxW + slack && drawn <= boxH + slack;
     }
 
     private const int MaxSide = 8192;

@@ -12,9 +12,14 @@ namespace SchoolBus.Desktop.Text;
 internal sealed class TextShaper : IDisposable
 {
     private readonly FontResolver fonts;
+    private readonly IUnicodeRules rules;
     private readonly HbBuffer buffer = new();
 
-    public TextShaper(FontResolver fonts) => this.fonts = fonts;
+    public TextShaper(FontResolver fonts, IUnicodeRules rules)
+    {
+        this.fonts = fonts;
+        this.rules = rules;
+    }
 
     public TextLayout Layout(string text, float size, bool bold, float maxWidth, TextAlign align)
     {
@@ -33,8 +38,8 @@ internal sealed class TextShaper : IDisposable
                 }
             }
 
-            var ok = LineBreaker.Opportunities(paragraph);
-            foreach (var (start, end, visibleEnd) in LineBreaker.Wrap(paragraph, prefix, ok, maxWidth))
+            var ok = rules.BreakOpportunities(paragraph);
+            foreach (var (start, end, visibleEnd) in Balanced(paragraph, prefix, ok, maxWidth))
             {
                 brokeWords |= end < paragraph.Length && !ok[end];
                 var pieces = VisualLine(runs, start, visibleEnd);
@@ -64,7 +69,43 @@ internal sealed class TextShaper : IDisposable
         return new TextLayout(size, widths, placed, ascent, lineHeight, brokeWords);
     }
 
-    public void Dispose() => buffer.Dispose();
+    // A wrapped caption gets lines of even length: the narrowest width that keeps the same number of
+    // lines without cutting a word, so "Do you want to quit the game?" never leaves "game?" alone.
+    private static List<(int Start, int End, int VisibleEnd)> Balanced(string text, float[] prefix, bool[] ok, float maxWidth)
+    {
+        var lines = LineBreaker.Wrap(text, prefix, ok, maxWidth);
+        if (lines.Count < 2)
+        {
+            return lines;
+        }
+
+        var cuts = Cuts(lines, ok, text.Length);
+        float lo = maxWidth / lines.Count, hi = maxWidth;
+        for (var step = 0; step < 12 && hi - lo > 0.5f; step++)
+        {
+            var mid = (lo + hi) / 2;
+            var trial = LineBreaker.Wrap(text, prefix, ok, mid);
+            if (trial.Count == lines.Count && Cuts(trial, ok, text.Length) <= cuts)
+            {
+                (lines, hi) = (trial, mid);
+            }
+            else
+            {
+                lo = mid;
+            }
+        }
+
+        return lines;
+    }
+
+    private static int Cuts(List<(int Start, int End, int VisibleEnd)> lines, bool[] ok, int length) =>
+        lines.Count(l => l.End < length && !ok[l.End]);
+
+    public void Dispose()
+    {
+        buffer.Dispose();
+        rules.Dispose();
+    }
 
     // Line ends are '\n' only; tabs become spaces and other control characters are dropped.
     private static string Clean(string text)
@@ -162,20 +203,18 @@ internal sealed class TextShaper : IDisposable
     {
         var n = text.Length;
         var cps = new int[n];
-        var classes = new BidiClass[n];
         for (var i = 0; i < n;)
         {
             Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out var used);
             for (var k = 0; k < used; k++)
             {
                 cps[i + k] = rune.Value;
-                classes[i + k] = Bidi.ClassOf(rune.Value);
             }
 
             i += used;
         }
 
-        var levels = n == 0 ? [] : Bidi.ResolveLevels(classes, Bidi.ParagraphLevel(classes));
+        var levels = rules.Levels(text);
         var scripts = ResolveScripts(text, cps);
         var faces = ChooseFaces(text, cps, scripts, bold);
 

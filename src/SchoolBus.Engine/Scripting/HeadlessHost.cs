@@ -12,17 +12,11 @@ public sealed class HeadlessHost(GameRun game, SimulatedClock clock, string? sta
 
     public bool IsWindowed => false;
 
+    public string? StartScene => startScene;
+
     public void Launch()
     {
-        if (startScene != null)
-        {
-            Game.Scenes.Load(startScene);
-        }
-        else
-        {
-            Game.Scenes.Load(0);
-        }
-
+        Game.Launch(startScene);
         Step(1);
     }
 

@@ -10,7 +10,13 @@ public interface IScriptHost
 
     bool IsWindowed { get; }
 
-    /// <summary>Starts from the first scene of the build list, as the app does, and runs one frame.</summary>
+    /// <summary>
+    /// The scene a launch opens instead of the first one (the command line's --scene), or null. With one,
+    /// the script's first command that needs a running game launches it when the script has not.
+    /// </summary>
+    string? StartScene => null;
+
+    /// <summary>Starts from the first scene of the build list (or <see cref="StartScene"/>), as the app does, and runs one frame.</summary>
     void Launch();
 
     /// <summary>Runs this many whole frames (the window also draws them).</summary>

@@ -13,6 +13,7 @@ internal sealed class ScriptExecution
     private readonly IScriptHost host;
     private readonly GameRun game;
     private int errorsSeen;
+    private bool started;
     private int? quitLine;
     private int line;
 
@@ -55,6 +56,7 @@ internal sealed class ScriptExecution
 
     private string? Execute(ScriptCommand c)
     {
+        StartWhenNeeded(c.Verb);
         switch (c.Verb)
         {
             case ScriptVerb.PrefsSetInt:
@@ -248,6 +250,31 @@ internal sealed class ScriptExecution
         if (NewGameError() is { } error)
         {
             throw new ScriptFailureException(error);
+        }
+    }
+
+    // Setting the store or the clock comes before the start, as it would before a real launch;
+    // `launch` and `load` start the game themselves.
+    private void StartWhenNeeded(ScriptVerb verb)
+    {
+        if (started)
+        {
+            return;
+        }
+
+        switch (verb)
+        {
+            case ScriptVerb.PrefsSetInt or ScriptVerb.PrefsSetText or ScriptVerb.PrefsClear or ScriptVerb.Clock:
+                return;
+            case ScriptVerb.Launch or ScriptVerb.Load:
+                started = true;
+                return;
+        }
+
+        started = true;
+        if (host.StartScene != null)
+        {
+            host.Launch();
         }
     }
 

@@ -22,6 +22,12 @@ public sealed class Label : Graphic
     /// <summary>When above 0 the renderer shrinks the text down to this size so it fits its rectangle.</summary>
     public int minFontSize { get; set; }
 
+    /// <summary>
+    /// Shrinking labels that share a group are drawn at one size, the smallest any of them needs,
+    /// so a row of buttons reads as one set instead of one long word standing out small.
+    /// </summary>
+    public string? fitGroup { get; set; }
+
     public Rgba? outline { get; set; }
 
     public float outlineWidth { get; set; } = 3f;

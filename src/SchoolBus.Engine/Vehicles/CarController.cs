@@ -227,7 +227,8 @@ public sealed class CarController : Component
 
         if (collision.relativeSpeed >= CrashSoundSpeed && SoundsOn)
         {
-            sounds?.Play(VehicleSounds.Crash, Math.Clamp(collision.relativeSpeed / 10f, 0.3f, 1f));
+            // Harder bumps are louder, but the gentlest stays within about 6 LU of the level music.
+            sounds?.Play(VehicleSounds.Crash, Math.Clamp(collision.relativeSpeed / 10f, 0.5f, 1f));
         }
     }
 

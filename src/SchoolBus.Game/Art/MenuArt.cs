@@ -28,7 +28,10 @@ public static class MenuArt
     private static readonly Rgba Switch = Rgba.Hex("#B8BCCB");
 
     /// <summary>A pile of coins; a longer streak shows a bigger pile.</summary>
-    public static string Coins(int size) => "menu/coins-" + Math.Clamp(size, 1, 4).ToString(CultureInfo.InvariantCulture);
+    /// <summary>Coin piles for the bonus days, one bigger for each day of the week.</summary>
+    public const int CoinPileSizes = 7;
+
+    public static string Coins(int size) => "menu/coins-" + Math.Clamp(size, 1, CoinPileSizes).ToString(CultureInfo.InvariantCulture);
 
     public static void AddTo(SpriteBook book)
     {
@@ -93,7 +96,7 @@ public static class MenuArt
             new PathShape(ScalePath(IconPaths.Check, 0.62f, 19, 20), SpritePaint.Solid(Rgba.White)),
         ]));
 
-        for (var size = 1; size <= 4; size++)
+        for (var size = 1; size <= CoinPileSizes; size++)
         {
             book.Add(CoinPile(Coins(size), size));
         }
@@ -229,7 +232,10 @@ public static class MenuArt
             1 => [[60, 1]],
             2 => [[60, 3]],
             3 => [[40, 3], [80, 2]],
-            _ => [[28, 2], [60, 4], [92, 3]],
+            4 => [[40, 4], [80, 3]],
+            5 => [[28, 2], [60, 4], [92, 3]],
+            6 => [[28, 3], [60, 5], [92, 4]],
+            _ => [[28, 4], [60, 6], [92, 5]],
         };
         var shapes = new List<SpriteShape>();
         foreach (var stack in stacks)

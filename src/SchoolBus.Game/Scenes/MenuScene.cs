@@ -84,9 +84,10 @@ public static class MenuScene
         menu.PlayText.outline = Palette.Ink.WithAlpha(0.6f);
         menu.PlayText.outlineWidth = 5;
 
-        var exit = Widgets.Button(panel, "Exit", "Exit", CommonArt.RoundRed, Widgets.Center, new Vector2(-570, 330), new Vector2(104, 104), quit.Open);
+        // Held by the corners, so on a wide window they stay in the corners instead of near the middle.
+        var exit = Widgets.Button(panel, "Exit", "Exit", CommonArt.RoundRed, Widgets.TopLeft, new Vector2(70, -70), new Vector2(104, 104), quit.Open);
         Widgets.Icon(exit, CommonArt.IconDoor);
-        var settings = Widgets.Button(panel, "SettingsButton", "SettingsButton", CommonArt.RoundBlue, Widgets.Center, new Vector2(570, 330), new Vector2(104, 104), menu.MenuMethod);
+        var settings = Widgets.Button(panel, "SettingsButton", "SettingsButton", CommonArt.RoundBlue, Widgets.TopRight, new Vector2(-70, -70), new Vector2(104, 104), menu.MenuMethod);
         Widgets.Icon(settings, CommonArt.IconGear);
 
         var leaderboard = Widgets.Button(panel, "LeaderBoard", "LeaderBoard", CommonArt.RoundPurple, Widgets.Center, new Vector2(-180, -262), new Vector2(136, 136), menu.MenuMethod);
@@ -172,11 +173,16 @@ public static class MenuScene
         bonus.DayilyBonusText.outlineWidth = 6;
         bonus.DayilyBonusText.alignment = TextAnchor.MiddleLeft;
 
+        // The day spots lean left of the middle; the row holding the tiles, the claim button and the
+        // tick moves right by that much, so the tiles sit centred and the spots keep their values.
+        var rowOffset = new Vector2(-(claimSpots[0].X + claimSpots[6].X) / 2, 0);
+        var row = Widgets.Box(p, "Row", Widgets.Center, rowOffset, Vector2.Zero).transform;
         for (var tile = 1; tile <= 8; tile++)
         {
-            texts.DayTexts.Add(DayTile(p, tile, claimSpots, tickSpots));
+            texts.DayTexts.Add(DayTile(row, tile, claimSpots, tickSpots, rowOffset));
         }
 
+        p = row;
         var claim = Widgets.Button(p, "ClaimBtn", "ClaimBtn", CommonArt.ButtonGreen, Widgets.Center, claimSpots[0], new Vector2(144, 68), bonus.DailyFunction);
         texts.ClaimText = Widgets.Caption(claim, BonusTexts.English.Claim, 32);
         bonus.TodayClaimBtn = claim.gameObject;
@@ -188,7 +194,7 @@ public static class MenuScene
     }
 
     /// <summary>One day tile: its caption, a coin pile that grows with the streak, and the amount under the claim spot.</summary>
-    private static Label DayTile(Transform page, int tile, Vector2[] claimSpots, Vector2[] tickSpots)
+    private static Label DayTile(Transform page, int tile, Vector2[] claimSpots, Vector2[] tickSpots, Vector2 rowOffset)
     {
         var coins = DailyBonusRewards.CoinsFor(tile).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var name = "Day" + tile.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -198,15 +204,16 @@ public static class MenuScene
             var center = new Vector2(claimSpots[tile - 1].X, TileCenterY);
             var card = Widgets.Image(page, name, MenuArt.DayTile, Widgets.Center, center, new Vector2(150, 275)).transform;
             caption = Widgets.Label(card, "DayText", BonusTexts.English.DayCaption(tile), 30, Widgets.Center, new Vector2(0, 112), new Vector2(136, 42));
-            Widgets.Image(card, "Coins", MenuArt.Coins((tile + 1) / 2), Widgets.Center, new Vector2(0, 36), new Vector2(136, 102)).raycastTarget = false;
+            Widgets.Image(card, "Coins", MenuArt.Coins(tile), Widgets.Center, new Vector2(0, 36), new Vector2(136, 102)).raycastTarget = false;
             Amount(card, coins, claimSpots[tile - 1] - center);
         }
         else
         {
-            var center = new Vector2(0, claimSpots[7].Y);
+            // The wide tile stays centred on the page, so it stands back from the row by the row's offset.
+            var center = new Vector2(-rowOffset.X, claimSpots[7].Y);
             var card = Widgets.Image(page, name, MenuArt.DayTileWide, Widgets.Center, center, new Vector2(640, 110)).transform;
             caption = Widgets.Label(card, "DayText", BonusTexts.English.DayCaption(tile), 32, Widgets.Center, new Vector2(-230, 0), new Vector2(150, 50));
-            Widgets.Image(card, "Coins", MenuArt.Coins(4), Widgets.Center, new Vector2(tickSpots[7].X, 0), new Vector2(112, 84)).raycastTarget = false;
+            Widgets.Image(card, "Coins", MenuArt.Coins(MenuArt.CoinPileSizes), Widgets.Center, new Vector2(tickSpots[7].X - center.X, 0), new Vector2(112, 84)).raycastTarget = false;
             Amount(card, coins, claimSpots[7] - center);
         }
 

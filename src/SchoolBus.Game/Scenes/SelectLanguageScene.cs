@@ -61,7 +61,7 @@ public static class SelectLanguageScene
             var row = k / Columns;
             var at = new Vector2((column - ((Columns - 1) / 2f)) * ButtonStep.X, (0.5f - row) * ButtonStep.Y);
             var button = Widgets.Button(grid.transform, info.Command, info.Command, CoreArt.LanguageButtons[k], Widgets.Center, at, ButtonSize, chooser.SelectLanguGeFun);
-            Widgets.Caption(button, info.NativeName, 44);
+            Widgets.Caption(button, info.NativeName, 44).fitGroup = nameof(Languages);
         }
 
     }

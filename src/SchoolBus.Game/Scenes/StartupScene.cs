@@ -18,9 +18,6 @@ namespace SchoolBus.Game.Scenes;
 /// </summary>
 public static class StartupScene
 {
-    /// <summary>Where the gift page's privacy link points.</summary>
-    public const string PrivacyUrl = "https://schoolbus.example/privacy";
-
     public static void Build(Scene scene)
     {
         // The start-up screen comes first, so it sets up the store before anyone else starts.
@@ -57,7 +54,10 @@ public static class StartupScene
         var t = canvas.transform;
         Widgets.Backdrop(t, "Background", CoreArt.Meadow);
 
-        var plate = Widgets.Image(t, "TitlePlate", CoreArt.TitlePlate, Widgets.Top, new Vector2(0, -100), new Vector2(760, 150));
+        // The title plate belongs to the captions group the ad manager hides while the gift page is up,
+        // so no dimmed plate peeks out behind the gift's ribbon.
+        var captions = Widgets.Fill(t, "Loading");
+        var plate = Widgets.Image(captions.transform, "TitlePlate", CoreArt.TitlePlate, Widgets.Top, new Vector2(0, -100), new Vector2(760, 150));
         var title = Widgets.Label(plate.transform, "Title", "School Bus", 84, Widgets.Center, new Vector2(0, 4), new Vector2(700, 120), Palette.Tomato);
         title.outline = Rgba.White;
         title.outlineWidth = 6;
@@ -68,7 +68,6 @@ public static class StartupScene
         var morph = Widgets.Image(t, "morph", CoreArt.Frame(0), Widgets.Center, new Vector2(0, 10), new Vector2(560, 320));
         morph.preserveAspect = true;
 
-        var captions = Widgets.Fill(t, "Loading");
         var loadingText = Widgets.Label(captions.transform, "LoadingText", "Loading..", 45, Widgets.Bottom, new Vector2(0, 175), new Vector2(900, 64));
         var pleaseWait = Widgets.Label(captions.transform, "PleaseWait", "Please wait..", 45, Widgets.Bottom, new Vector2(0, 108), new Vector2(900, 64));
         Outline(loadingText);
@@ -116,9 +115,38 @@ public static class StartupScene
         page.PopUp = popUp;
         page.ClaimBtn = claim;
         page.Desc = desc;
-        page.PrivacyUrl = PrivacyUrl;
+        page.PrivacyPage = BuildPrivacyPage(scene, clicks);
         page.ClickAudio = clicks;
         page.ClickClip = SoundIds.Click;
+    }
+
+    // Above the gift page it is opened from; its texts are set in the player's language when it opens.
+    private static PrivacyPage BuildPrivacyPage(Scene scene, AudioSource clicks)
+    {
+        var root = Widgets.Canvas(scene, nameof(PrivacyPage), order: 20);
+        var page = root.AddComponent<PrivacyPage>();
+        var t = root.transform;
+        Widgets.Backdrop(t, "Dimmer", CommonArt.Dimmer).raycastTarget = true;
+
+        var panel = Widgets.Box(t, "Panel", Widgets.Center, new Vector2(0, -10), new Vector2(960, 640));
+        var p = panel.transform;
+        Widgets.Backdrop(p, "Board", CoreArt.GiftPanel).raycastTarget = true;
+        var ribbon = Widgets.Image(p, "Ribbon", CommonArt.Ribbon, Widgets.Center, new Vector2(0, 310), new Vector2(620, 124));
+        var title = Widgets.Label(ribbon.transform, "Title", PrivacyTexts.English.Title, 54, Widgets.Center, new Vector2(0, 6), new Vector2(440, 84));
+        Outline(title);
+
+        var body = Widgets.Label(p, "Body", PrivacyTexts.English.Body, 30, Widgets.Center, new Vector2(0, 25), new Vector2(840, 400), Palette.Ink);
+        body.wrap = true;
+        body.bold = false;
+        body.minFontSize = 16;
+
+        var close = Widgets.Button(p, PrivacyPage.CloseCommand, PrivacyPage.CloseCommand, CommonArt.ButtonGreen, Widgets.Center, new Vector2(0, -240), new Vector2(300, 100), page.OnButton);
+        page.Title = title;
+        page.Body = body;
+        page.CloseText = Widgets.Caption(close, PrivacyTexts.English.Close, 44);
+        page.ClickAudio = clicks;
+        page.ClickClip = SoundIds.Click;
+        return page;
     }
 
     private static void Outline(Label label)

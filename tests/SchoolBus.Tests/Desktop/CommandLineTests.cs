@@ -17,6 +17,8 @@ public sealed class CommandLineTests : IDisposable
         { "launch\n", ["--seed", "many"], 2, "--seed" },
         { "launch\nframes 2\nexpect scene Menu\n", ["--scene", "Menu"], 0, "" },
         { "launch\n", ["--scene", "Nowhere"], 2, "'Nowhere'" },
+        { "frames 2\nexpect scene Menu\n", ["--scene", "Menu"], 0, "" },
+        { "launch\n", ["--bogus"], 2, "--help" },
     };
 
     [Theory]

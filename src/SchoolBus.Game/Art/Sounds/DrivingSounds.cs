@@ -13,13 +13,17 @@ internal static class DrivingSounds
     private const double EngineHz = 55;
     private const double PutterHz = 12;
 
-    /// <summary>A low hum with a gentle putter; the engine source loops it and its loudness carries the revs.</summary>
+    /// <summary>
+    /// A low hum with a gentle putter; the engine source loops it and its loudness carries the revs.
+    /// Its upper harmonics and a little mid noise keep it audible on small speakers that drop the hum.
+    /// </summary>
     public static MixBuffer Engine()
     {
         var bus = new MixBuffer(SampleRate, EngineSeconds, loops: true);
         var noise = new XorShift32(0xE61Eu);
         var filter = new StateVariableFilter(0.9);
-        double[] levels = [1, 0.55, 0.3, 0.12];
+        var mid = Biquad.BandPass(600, 0.9, SampleRate);
+        double[] levels = [1, 0.55, 0.3, 0.2, 0.14, 0.16, 0.18, 0.2, 0.2, 0.18, 0.16, 0.14, 0.12, 0.1, 0.08, 0.06];
         for (var n = 0; n < bus.Length; n++)
         {
             var t = n / (double)SampleRate;
@@ -31,25 +35,28 @@ internal static class DrivingSounds
 
             // The loop opens in a lull of the putter, so it starts and joins where the hum is quiet.
             var putter = 0.575 - (0.425 * Math.Cos(2 * Math.PI * PutterHz * t));
-            var rumble = filter.BandPass(noise.NextSigned(), 160, SampleRate);
-            bus.Add(n, (float)((tone + (0.35 * rumble)) * putter));
+            var grain = noise.NextSigned();
+            var rumble = filter.BandPass(grain, 160, SampleRate);
+            bus.Add(n, (float)((tone + (0.35 * rumble) + (1.0 * mid.Step(grain))) * putter));
         }
 
-        bus.LowPass(700);
+        bus.LowPass(1500);
         return bus;
     }
 
-    /// <summary>The air brake: a short, soft "psst" that fades away.</summary>
+    /// <summary>The air brake: a short, soft "psst" that fades away, a band of hiss with nothing sharp above it.</summary>
     public static MixBuffer Brake()
     {
         var bus = new MixBuffer(SampleRate, 0.55, loops: false);
         var noise = new XorShift32(0xB4A3u);
-        var filter = new StateVariableFilter(0.8);
+        var first = Biquad.BandPass(2200, 1.2, SampleRate);
+        var second = Biquad.BandPass(2200, 1.2, SampleRate);
+        var third = Biquad.BandPass(2200, 1.2, SampleRate);
         for (var n = 0; n < bus.Length; n++)
         {
             var t = n / (double)SampleRate;
             var env = Math.Min(1, t / 0.02) * Math.Exp(-t / 0.16);
-            bus.Add(n, (float)(filter.BandPass(noise.NextSigned(), 2600 - (1200 * t), SampleRate) * env));
+            bus.Add(n, (float)(third.Step(second.Step(first.Step(noise.NextSigned()))) * env));
         }
 
         bus.LowPass(5000);
@@ -76,18 +83,25 @@ internal static class DrivingSounds
         return bus;
     }
 
-    /// <summary>A cartoon bump: a padded thump and a little "boing" that bends down.</summary>
+    /// <summary>
+    /// A cartoon bump: a padded thump and a little "boing" that bends down. The boing's overtones and
+    /// a short knock of mid noise carry it on small speakers, where the thump alone would vanish.
+    /// </summary>
     public static MixBuffer Crash()
     {
         var bus = new MixBuffer(SampleRate, 0.5, loops: false);
-        Drums.Kick(bus, 0, 0.9f);
+        Drums.Kick(bus, 0, 0.3f);
+        var noise = new XorShift32(0xC4A5u);
+        var knock = Biquad.BandPass(700, 1.1, SampleRate);
         var phase = 0.0;
         for (var n = 0; n < bus.Length; n++)
         {
             var t = n / (double)SampleRate;
             phase += 2 * Math.PI * (330 - (140 * Math.Min(1, t / 0.3)) + (18 * Math.Sin(2 * Math.PI * 14 * t))) / SampleRate;
-            var env = Math.Min(1, t / 0.01) * Math.Exp(-t / 0.11);
-            bus.Add(n, (float)(0.35 * Math.Sin(phase) * env));
+            var env = Math.Min(1, t / 0.01) * Math.Exp(-t / 0.2);
+            var boing = Math.Sin(phase) + (0.6 * Math.Sin(2 * phase)) + (0.35 * Math.Sin(3 * phase));
+            var hit = knock.Step(noise.NextSigned()) * Math.Min(1, t / 0.002) * Math.Exp(-t / 0.04);
+            bus.Add(n, (float)((0.35 * boing * env) + (0.8 * hit)));
         }
 
         bus.LowPass(2500);

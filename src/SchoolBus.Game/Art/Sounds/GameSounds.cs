@@ -9,8 +9,9 @@ namespace SchoolBus.Game.Art.Sounds;
 /// </summary>
 public sealed class GameSounds : ISoundLibrary
 {
-    // Music sits a little below the effects that play over it; everything stays well under full scale.
-    private const float MusicPeak = 0.7f;
+    // Every clip is set to a loudness, not a peak, so a calm loop and a busy tune sound equally loud
+    // and the effects sit within a few LU of the music they play over.
+    private const double MusicLufs = -18;
 
     private readonly ReadOnlyCollection<string> ids = new(
     [
@@ -41,29 +42,29 @@ public sealed class GameSounds : ISoundLibrary
 
     public SoundClip Synthesize(string id) => id switch
     {
-        SoundIds.MenuMusic => Clip(id, MenuTheme.Compose(), MusicPeak),
-        SoundIds.LoadingMusic => Clip(id, LoadingTheme.Compose(), MusicPeak),
-        SoundIds.LanguageMusic => Clip(id, LanguageTheme.Compose(), MusicPeak),
-        SoundIds.Click => Clip(id, UiSounds.Click(), 0.5f),
-        SoundIds.Coin => Clip(id, UiSounds.Coin(), 0.75f),
-        SoundIds.Whoosh => Clip(id, UiSounds.Whoosh(), 0.5f),
-        SoundIds.Tick => Clip(id, UiSounds.Tick(), 0.75f),
-        SoundIds.LevelMusic => Clip(id, LevelTheme.Compose(), MusicPeak),
-        SoundIds.Engine => Clip(id, DrivingSounds.Engine(), 0.5f),
-        SoundIds.Brake => Clip(id, DrivingSounds.Brake(), 0.4f),
-        SoundIds.Skid => Clip(id, DrivingSounds.Skid(), 0.4f),
-        SoundIds.Crash => Clip(id, DrivingSounds.Crash(), 0.6f),
-        SoundIds.Horn => Clip(id, DrivingSounds.Horn(), 0.7f),
-        SoundIds.HornToot => Clip(id, DrivingSounds.Toot(), 0.6f),
-        SoundIds.CompleteMusic => Clip(id, CompleteTheme.Compose(), MusicPeak),
-        SoundIds.FailedMusic => Clip(id, TryAgainTheme.Compose(), MusicPeak),
-        SoundIds.Star1 => Clip(id, ResultSounds.Star(1), 0.7f),
-        SoundIds.Star2 => Clip(id, ResultSounds.Star(2), 0.7f),
-        SoundIds.Star3 => Clip(id, ResultSounds.Star(3), 0.75f),
-        SoundIds.PuzzleSnap => Clip(id, PuzzleSounds.Snap(), 0.6f),
-        SoundIds.PuzzleDone => Clip(id, PuzzleSounds.Done(), 0.75f),
+        SoundIds.MenuMusic => Clip(id, MenuTheme.Compose(), MusicLufs),
+        SoundIds.LoadingMusic => Clip(id, LoadingTheme.Compose(), MusicLufs),
+        SoundIds.LanguageMusic => Clip(id, LanguageTheme.Compose(), MusicLufs),
+        SoundIds.Click => Clip(id, UiSounds.Click(), -21),
+        SoundIds.Coin => Clip(id, UiSounds.Coin(), -17),
+        SoundIds.Whoosh => Clip(id, UiSounds.Whoosh(), -20),
+        SoundIds.Tick => Clip(id, UiSounds.Tick(), -17),
+        SoundIds.LevelMusic => Clip(id, LevelTheme.Compose(), MusicLufs),
+        SoundIds.Engine => Clip(id, DrivingSounds.Engine(), -21),
+        SoundIds.Brake => Clip(id, DrivingSounds.Brake(), -19),
+        SoundIds.Skid => Clip(id, DrivingSounds.Skid(), -18),
+        SoundIds.Crash => Clip(id, DrivingSounds.Crash(), -18),
+        SoundIds.Horn => Clip(id, DrivingSounds.Horn(), -16),
+        SoundIds.HornToot => Clip(id, DrivingSounds.Toot(), -17),
+        SoundIds.CompleteMusic => Clip(id, CompleteTheme.Compose(), MusicLufs),
+        SoundIds.FailedMusic => Clip(id, TryAgainTheme.Compose(), MusicLufs),
+        SoundIds.Star1 => Clip(id, ResultSounds.Star(1), -18),
+        SoundIds.Star2 => Clip(id, ResultSounds.Star(2), -18),
+        SoundIds.Star3 => Clip(id, ResultSounds.Star(3), -17),
+        SoundIds.PuzzleSnap => Clip(id, PuzzleSounds.Snap(), -19),
+        SoundIds.PuzzleDone => Clip(id, PuzzleSounds.Done(), -17),
         _ => throw new ArgumentException($"No sound is made for clip '{id}'.", nameof(id)),
     };
 
-    private static SoundClip Clip(string id, MixBuffer bus, float peak) => new(id, bus.SampleRate, bus.Master(peak));
+    private static SoundClip Clip(string id, MixBuffer bus, double lufs) => new(id, bus.SampleRate, bus.Master(lufs));
 }

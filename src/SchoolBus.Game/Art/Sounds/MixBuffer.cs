@@ -6,6 +6,9 @@ namespace SchoolBus.Game.Art.Sounds;
 /// </summary>
 internal sealed class MixBuffer
 {
+    /// <summary>Highest sample after mastering (about −2 dBFS): headroom for clips that sound together.</summary>
+    public const float PeakCeiling = 0.8f;
+
     private readonly float[] data;
 
     public MixBuffer(int sampleRate, double seconds, bool loops)
@@ -92,8 +95,12 @@ internal sealed class MixBuffer
         }
     }
 
-    /// <summary>Removes DC, sets the peak and quantises to 16 bits; one-shots are faded to silence at both ends.</summary>
-    public short[] Master(float peak)
+    /// <summary>
+    /// Removes DC, scales to <paramref name="lufs"/> of integrated loudness and quantises to 16 bits;
+    /// one-shots are faded to silence at both ends. A clip that would peak above <see cref="PeakCeiling"/>
+    /// at that loudness stays at the ceiling instead, quieter but never flat-topped.
+    /// </summary>
+    public short[] Master(double lufs)
     {
         if (Loops)
         {
@@ -112,7 +119,8 @@ internal sealed class MixBuffer
             max = Math.Max(max, Math.Abs(x));
         }
 
-        var scale = max > 0 ? peak / max : 0;
+        var measured = Loudness.Integrated(data, SampleRate, Loops);
+        var scale = max > 0 && double.IsFinite(measured) ? (float)Math.Min(Math.Pow(10, (lufs - measured) / 20), PeakCeiling / max) : 0;
         var pcm = new short[data.Length];
         for (var i = 0; i < data.Length; i++)
         {

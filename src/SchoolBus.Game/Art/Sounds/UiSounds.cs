@@ -16,7 +16,7 @@ internal static class UiSounds
         {
             var t = n / (double)SampleRate;
             phase += 2 * Math.PI * (600 + (900 * Math.Exp(-t / 0.006))) / SampleRate;
-            var tone = Math.Sin(phase) * Math.Min(1, t / 0.0006) * Math.Exp(-t / 0.009);
+            var tone = Math.Sin(phase) * Math.Min(1, t / 0.0006) * Math.Exp(-t / 0.02);
             hiss += 0.35 * (noise.NextSigned() - hiss);
             bus.Add(n, (float)(tone + (0.25 * hiss * Math.Exp(-t / 0.0015))));
         }

@@ -12,7 +12,7 @@ public sealed record BonusTexts(string Title, string Claim, string Day)
     {
         Core.Languages.Arabic => new("المكافأة اليومية", "استلم", "اليوم {0}"),
         Core.Languages.Japanese => new("デイリーボーナス", "受け取る", "{0}日目"),
-        Core.Languages.French => new("Bonus du jour", "Récupérer", "Jour {0}"),
+        Core.Languages.French => new("Bonus du jour", "Prendre", "Jour {0}"),
         Core.Languages.Finnish => new("Päivän bonus", "Lunasta", "Päivä {0}"),
         Core.Languages.German => new("Tagesbonus", "Abholen", "Tag {0}"),
         Core.Languages.Italian => new("Bonus giornaliero", "Riscuoti", "Giorno {0}"),

@@ -29,8 +29,8 @@ public sealed class WelcomeGiftPage : Component
 
     public Label? Desc;
 
-    /// <summary>The privacy policy the page links to (a setting of the build).</summary>
-    public string? PrivacyUrl;
+    /// <summary>The game's own privacy page that the privacy button opens.</summary>
+    public PrivacyPage? PrivacyPage;
 
     /// <summary>Plays the click; optional.</summary>
     public AudioSource? ClickAudio;
@@ -97,11 +97,5 @@ public sealed class WelcomeGiftPage : Component
         Game.Get<AdManager>()?.LoadFirstScene();
     }
 
-    public void Prviacy()
-    {
-        if (!string.IsNullOrEmpty(PrivacyUrl))
-        {
-            Game.OpenUrl(PrivacyUrl);
-        }
-    }
+    public void Prviacy() => PrivacyPage?.Open();
 }

@@ -25,8 +25,9 @@ public sealed record MenuTexts(
     /// <summary>The texts for a language index, or null for English and for indexes without an entry.</summary>
     public static MenuTexts? For(int language) => language switch
     {
+        // The copyright line starts with the Latin name: its right-to-left mark makes it read as Arabic.
         Core.Languages.Arabic => new(
-            "إعدادات", "لعبة بواسطة", "وضع القيادة", "صوت", "موسيقى", "© Brindle Games. جميع الحقوق محفوظة.",
+            "إعدادات", "لعبة بواسطة", "وضع القيادة", "صوت", "موسيقى", "\u200F© Brindle Games. جميع الحقوق محفوظة.",
             "العب", "اللغة", "هل تريد الخروج من اللعبة؟", "نعم", "لا"),
         Core.Languages.Japanese => new(
             "設定", "によりゲーム", "操縦モード", "音", "音楽", "© Brindle Games. 無断転載を禁じます。",

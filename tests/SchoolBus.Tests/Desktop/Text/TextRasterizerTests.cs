@@ -123,8 +123,61 @@ public sealed class TextRasterizerTests : IDisposable
             Assert.Equal(expected, size);
         }
 
-        Assert.True(m.Width <= boxW && m.Height <= boxH, $"{m.Width}×{m.Height} at {size} in {boxW}×{boxH}");
+        Assert.True(m.Width <= boxW && m.InkHeight <= boxH, $"{m.Width}×{m.InkHeight} drawn at {size} in {boxW}×{boxH}");
         Assert.False(m.BrokeWords);
+    }
+
+    // Frames of the settings panel, the daily bonus ribbon and the loading captions: the Arabic
+    // fonts' tall line gaps used to shrink these by a third although the letters fit.
+    [SkippableTheory]
+    [InlineData("Sound", "صوت", 33, 210, 46)]
+    [InlineData("Daily Bonus", "المكافأة اليومية", 54, 520, 76)]
+    [InlineData("Loading..", "جار التحميل", 45, 900, 64)]
+    public void Arabic_fits_a_frame_at_the_size_english_does(string english, string arabic, float size, float boxW, float boxH)
+    {
+        Skip.IfNot(NotoFonts.Installed, NotoFonts.SkipReason);
+
+        var en = text.FitSize(english, size, 6, boxW, boxH, bold: true);
+        var ar = text.FitSize(arabic, size, 6, boxW, boxH, bold: true);
+        var drawn = text.Measure(new TextRequest(arabic, ar, Rgba.White, Bold: true));
+
+        Assert.Equal(size, en);
+        Assert.Equal(size, ar);
+        Assert.True(drawn.Height > boxH, "the Arabic line box should be taller than the frame, or this shows nothing");
+        Assert.InRange(drawn.InkHeight, 1, boxH);
+        Assert.True(drawn.Width <= boxW);
+    }
+
+    [SkippableFact]
+    public void Glyphs_taller_than_the_frame_still_shrink_by_what_is_drawn()
+    {
+        Skip.IfNot(NotoFonts.Installed, NotoFonts.SkipReason);
+
+        var size = text.FitSize("جار التحميل", 90, 6, 900, 40, bold: true);
+        var fitted = text.Measure(new TextRequest("جار التحميل", size, Rgba.White, Bold: true));
+        var larger = text.Measure(new TextRequest("جار التحميل", size + 1, Rgba.White, Bold: true));
+
+        Assert.InRange(size, 6, 89);
+        Assert.True(fitted.InkHeight <= 40, $"{fitted.InkHeight} drawn at {size}");
+        Assert.True(larger.InkHeight > 40, $"size {size + 1} also fits ({larger.InkHeight})");
+    }
+
+    [SkippableFact]
+    public void An_arabic_copyright_line_ends_with_its_full_stop_on_the_left()
+    {
+        Skip.IfNot(NotoFonts.Installed, NotoFonts.SkipReason);
+        var line = SchoolBus.Game.Menus.Main.MenuTexts.For(SchoolBus.Game.Core.Languages.Arabic)!.CopyRights;
+
+        var layout = text.Layout(line, 30, false, 0, TextAlign.Left);
+        var stop = text.Layout("ب.", 30, false, 0, TextAlign.Left).Runs[0].Glyphs[0]; // the Arabic font's own full stop
+        var runs = layout.Runs.OrderBy(r => r.Positions[0].X).ToList();
+        var latin = runs.FindIndex(r => r.Typeface.FamilyName == "Noto Sans" && r.Glyphs.Length > 5);
+
+        Assert.Equal(0, layout.MissingGlyphCount);
+        Assert.Contains("Arabic", runs[0].Typeface.FamilyName, StringComparison.Ordinal);
+        Assert.True(latin >= runs.Count - 2, $"Latin run {latin} of {runs.Count}"); // the maker's name, read first, sits on the right, after only the ©
+        var leftmost = runs[0].Positions.Select((p, i) => (p.X, runs[0].Glyphs[i])).MinBy(g => g.X);
+        Assert.Equal(stop, leftmost.Item2);
     }
 
     [SkippableTheory]
@@ -142,6 +195,25 @@ public sealed class TextRasterizerTests : IDisposable
         Assert.True(wrapped.BlockWidth <= width, $"{wrapped.BlockWidth} > {width}");
         Assert.Equal(0, wrapped.MissingGlyphCount);
         Assert.True(wrapped.BlockHeight > one.BlockHeight * (wrapped.LineCount - 0.5f));
+    }
+
+    // Greedy wrapping left "game?" or "?" alone on the last line.
+    [SkippableTheory]
+    [InlineData("Do you want to quit the game?", 46, 600)]
+    [InlineData("Veux-tu quitter le jeu ?", 46, 480)]
+    [InlineData("ゲームを終了しますか？", 46, 420)]
+    public void Wrapped_captions_get_lines_of_even_length(string caption, float size, float width)
+    {
+        Skip.IfNot(NotoFonts.Installed, NotoFonts.SkipReason);
+
+        var layout = text.Layout(caption, size, true, width, TextAlign.Center);
+        var oneLine = text.Layout(caption, size, true, 0, TextAlign.Center);
+
+        Assert.True(oneLine.Width > width, "the caption fits one line, so this shows nothing");
+        Assert.Equal(2, layout.Lines.Count);
+        Assert.True(layout.Lines.Min() >= 0.5f * layout.Lines.Max(), $"lines {layout.Lines[0]:F0} and {layout.Lines[1]:F0} wide");
+        Assert.True(layout.Width <= width);
+        Assert.False(layout.BrokeWords);
     }
 
     [SkippableTheory]

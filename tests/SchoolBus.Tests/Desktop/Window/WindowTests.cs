@@ -57,6 +57,13 @@ public sealed class WindowTests : IDisposable
         var language = ReadLabels(Path.Combine(dir, "language.texts.json"));
         Assert.Contains(language, l => l.Text == "العربية" && l.Fonts.Any(f => f.Contains("Arabic", StringComparison.OrdinalIgnoreCase)));
         Assert.Contains(language, l => l.Text == "日本語" && l.Fonts.Any(f => f.Contains("CJK", StringComparison.OrdinalIgnoreCase)));
+        // The ten names are one set: "Nederlands" is not drawn smaller than the rest.
+        Assert.Single(language.Where(l => l.Path.Contains("/Languages/", StringComparison.Ordinal)).Select(l => l.FontPx).Distinct());
+
+        // Arabic fonts' tall line gaps once drew these a third smaller than in English (21 px against 33).
+        var settings = ReadLabels(Path.Combine(dir, "settings.texts.json"));
+        Assert.All(settings.Where(l => l.Path.EndsWith("/Sound", StringComparison.Ordinal) || l.Path.EndsWith("/Music", StringComparison.Ordinal)),
+            l => Assert.True(l.FontPx >= 30, $"'{l.Text}' drawn at {l.FontPx} px"));
         if (family != null)
         {
             var menu = ReadLabels(Path.Combine(dir, "menu.texts.json"));
@@ -88,5 +95,5 @@ public sealed class WindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    private sealed record Label(string Path, string Text, int MissingGlyphs, bool Overflows, List<string> Fonts);
+    private sealed record Label(string Path, string Text, float FontPx, int MissingGlyphs, bool Overflows, List<string> Fonts);
 }

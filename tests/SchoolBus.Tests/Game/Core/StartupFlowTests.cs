@@ -117,7 +117,12 @@ public sealed class StartupFlowTests
         var claim = game.Component<Button>(WelcomeGiftPage.ClaimCommand);
 
         game.Tap(WelcomeGiftPage.PrivacyCommand);
-        Assert.True(game.Game.Trace.Contains("url", SchoolBus.Game.Scenes.StartupScene.PrivacyUrl));
+        game.Frames(1);
+        Assert.True(game.IsActive(nameof(PrivacyPage)));
+        Assert.Equal(PrivacyTexts.English.Body, game.Text("Body"));
+        game.Tap(PrivacyPage.CloseCommand);
+        game.Frames(1);
+        Assert.False(game.IsActive(nameof(PrivacyPage)));
         Assert.True(game.IsActive(nameof(WelcomeGiftPage)));
 
         game.Tap(WelcomeGiftPage.ClaimCommand);

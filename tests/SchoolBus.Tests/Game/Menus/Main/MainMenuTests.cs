@@ -1,4 +1,6 @@
 using SchoolBus.Engine.Input;
+using SchoolBus.Engine.UI;
+using SchoolBus.Tests.Game.Core;
 using SchoolBus.Game.Art.Sounds;
 using SchoolBus.Game.Core;
 using SchoolBus.Tests.Support;
@@ -203,5 +205,26 @@ public sealed class MainMenuTests
         Assert.Equal(before, game.Prefs.Ints.ToDictionary());
         Assert.True(game.IsActive("menupanel"));
         Assert.Equal(SceneNames.Menu, game.Game.Scenes.Active.name);
+    }
+
+    // The usual window, a wide one and a tall one: the corner buttons keep to their corners.
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(2560, 1080)]
+    [InlineData(1280, 1024)]
+    public void The_corner_buttons_stay_in_the_corners_of_any_window(int width, int height)
+    {
+        using var game = MenuScenes.Plain();
+        game.Game.Screen.width = width;
+        game.Game.Screen.height = height;
+        var canvas = game.Game.Ui.CanvasSize;
+
+        var exit = game.Component<RectTransform>("Exit").WorldRect(canvas);
+        var settings = game.Component<RectTransform>("SettingsButton").WorldRect(canvas);
+
+        Assert.Equal(18, exit.X, 1);
+        Assert.Equal(18, canvas.X - (settings.X + settings.Width), 1);
+        Assert.Equal(18, canvas.Y - (exit.Y + exit.Height), 1);
+        Assert.Equal(exit.Y, settings.Y, 1);
     }
 }
