@@ -2,6 +2,7 @@ using SchoolBus.Engine;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Services;
 using SchoolBus.Engine.Storage;
+using SchoolBus.Game.Ads;
 using SchoolBus.Game.Art;
 using SchoolBus.Game.Art.Sounds;
 using SchoolBus.Game.Core;
@@ -45,14 +46,20 @@ public static class GameSetup
         RulesArt.AddTo(book);
         LevelArt.AddTo(book);
         LevelMapArt.AddTo(book);
+        AdArt.AddTo(book);
         return book;
     }
 
     /// <summary>A game ready to run; call <c>Scenes.Load(0)</c> (what a launch does) and step its frames.</summary>
-    public static GameRun Create(GameServices services, Preferences prefs, string? tracePath = null) =>
-        new(CreateCatalog(), services, prefs, tracePath)
+    /// <param name="ads">The ad settings; the game's own when null.</param>
+    public static GameRun Create(GameServices services, Preferences prefs, string? tracePath = null, AdSettings? ads = null)
+    {
+        var game = new GameRun(CreateCatalog(), services, prefs, tracePath)
         {
             Sprites = CreateSprites(),
             Sounds = new GameSounds(),
         };
+        game.SetInstance(ads ?? AdSettings.Load(game.Log));
+        return game;
+    }
 }

@@ -3,6 +3,7 @@ using SchoolBus.Engine.Input;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Vehicles;
 using SchoolBus.Game.Core;
+using SchoolBus.Game.Ads;
 
 namespace SchoolBus.Game.Level.Controls;
 
@@ -91,6 +92,7 @@ public sealed class InGameUiController : Component
                 break;
             case "Resume":
                 Game.Time.timeScale = 1;
+                Game.Get<bannerAd>()?.showBanner();
                 PauseObj?.SetActive(false);
                 break;
             case "Home":
@@ -131,6 +133,7 @@ public sealed class InGameUiController : Component
     {
         Game.Time.timeScale = 0;
         PauseObj?.SetActive(true);
+        Game.Get<bannerAd>()?.showMediumBanner();
     }
 
     /// <summary>The camera button: the next follow view.</summary>
@@ -149,6 +152,8 @@ public sealed class InGameUiController : Component
     protected override void Start()
     {
         Game.Time.timeScale = 1;
+        Game.Get<bannerAd>()?.showBanner();
+        Game.Get<AdManager>()?.RunActions(PageType.InGame, Game.Prefs.GetInt(PrefKeys.SelectedLevel), 0);
         LoadingPage ??= gameObject.scene.Find(LoadingPageName);
         LoadingPage?.SetActive(false);
         CameraOBj ??= gameObject.scene.Find(CameraName);
@@ -180,6 +185,7 @@ public sealed class InGameUiController : Component
             else
             {
                 PauseObj?.SetActive(false);
+                Game.Get<bannerAd>()?.showBanner();
                 Game.Time.timeScale = 1;
             }
         }
@@ -218,6 +224,7 @@ public sealed class InGameUiController : Component
     {
         Game.Time.timeScale = 1;
         LoadingPage?.SetActive(true);
+        Game.Get<AdManager>()?.RunActions(PageType.LC, Game.Prefs.GetInt(PrefKeys.SelectedLevel), 0);
         Invoke(method, LeaveDelay);
     }
 
