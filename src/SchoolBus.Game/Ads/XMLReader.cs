@@ -60,6 +60,9 @@ public sealed class XMLReader : Component
     {
         Game.SetInstance(this);
         Game.Scenes.KeepAcrossScenes(gameObject);
+
+        // Counted from the start, so nobody takes the configuration for settled before it is fetched.
+        FilesPending = 2;
     }
 
     protected override void Start()
@@ -70,7 +73,6 @@ public sealed class XMLReader : Component
 
     public IEnumerator LoadAllCommonXML()
     {
-        FilesPending++;
         try
         {
             var fetch = new Fetch(this, Manager.AllCommonUrl, XmlLimits);
@@ -98,7 +100,6 @@ public sealed class XMLReader : Component
 
     public IEnumerator LoadMenuAdXML()
     {
-        FilesPending++;
         try
         {
             var url = Manager.MenuAdUrl;
@@ -198,6 +199,7 @@ public sealed class XMLReader : Component
         m.ExitLink = exitLink;
         if (!string.IsNullOrEmpty(m.MenuAdImgLink))
         {
+            picturesPending++;
             StartCoroutine(LoadMenuAd());
         }
     }
@@ -205,7 +207,6 @@ public sealed class XMLReader : Component
     public IEnumerator LoadMenuAd()
     {
         var m = Manager;
-        picturesPending++;
         var fetch = new Fetch(this, Resolve(m.MenuAdImgLink, m.MenuAdUrl), PictureLimits, picture: true);
         yield return fetch.Run();
         picturesPending--;
@@ -237,10 +238,8 @@ public sealed class XMLReader : Component
         }
         else
         {
-            picturesPending++;
             var fetch = new Fetch(this, Resolve(url, m.AllCommonUrl), PictureLimits, picture: true);
             yield return fetch.Run();
-            picturesPending--;
 
             // A picture that did not come leaves its slot empty; the rest still follow.
             if (Index < m.MgImgList.Count)
@@ -259,8 +258,11 @@ public sealed class XMLReader : Component
         var next = Index + 1;
         if (next < m.MgLinkToList.Count && next < m.MgImgLinkList.Count)
         {
+            picturesPending++;
             StartCoroutine(DownloadImg(m.MgImgLinkList[next], next));
         }
+
+        picturesPending--;
 
         if (!MoreGamesReady && next >= m.MgImgList.Count)
         {
@@ -415,6 +417,7 @@ public sealed class XMLReader : Component
         MoreGamesReady = false;
         if (m.MgImgLinkList.Count > 0)
         {
+            picturesPending++;
             StartCoroutine(DownloadImg(m.MgImgLinkList[0], 0));
         }
 
@@ -510,11 +513,31 @@ public sealed class XMLReader : Component
     private bool Online(string url) =>
         (Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.IsFile) || Manager.isWifi_OR_Data_Availble();
 
-    /// <summary>Links in a file may be relative to the file itself.</summary>
-    private static string Resolve(string link, string documentUrl) =>
-        !Uri.TryCreate(link, UriKind.Absolute, out _) && Uri.TryCreate(documentUrl, UriKind.Absolute, out var baseUri) && Uri.TryCreate(baseUri, link, out var resolved)
-            ? resolved.AbsoluteUri
-            : link;
+    /// <summary>
+    /// A picture link of a file, resolved against the file when it is relative. A file fetched
+    /// from the web may only point at the web: its links never reach into the local disk.
+    /// </summary>
+    private static string Resolve(string link, string documentUrl)
+    {
+        if (!Uri.TryCreate(documentUrl, UriKind.Absolute, out var document))
+        {
+            return link;
+        }
+
+        // On Unix "/a.png" parses as an absolute file path; in a document it is relative to the document.
+        var hasScheme = link.Length > 0 && link[0] != '/' && link[0] != '\\' && Uri.TryCreate(link, UriKind.Absolute, out _);
+        if (!hasScheme && Uri.TryCreate(document, link, out var resolved))
+        {
+            return resolved.AbsoluteUri;
+        }
+
+        if (!document.IsFile && Uri.TryCreate(link, UriKind.Absolute, out var absolute) && absolute.IsFile)
+        {
+            return "refused:" + link;
+        }
+
+        return link;
+    }
 
     private XDocument? Document(DownloadResult result)
     {
