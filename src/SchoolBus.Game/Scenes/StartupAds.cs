@@ -109,7 +109,7 @@ public static class StartupAds
         var p = panel.transform;
         Widgets.Backdrop(p, "Panel", CommonArt.PanelCream).raycastTarget = true;
         var ribbon = Widgets.Image(p, "Ribbon", CommonArt.Ribbon, Widgets.Center, new Vector2(0, 250), new Vector2(600, 120));
-        var desc = Widgets.Label(ribbon.transform, "Desc", "Thank you for Watching!", 40, Widgets.Center, new Vector2(0, 6), new Vector2(500, 80));
+        var desc = Widgets.Label(ribbon.transform, "ThankYou", "Thank you for Watching!", 40, Widgets.Center, new Vector2(0, 6), new Vector2(500, 80));
         desc.outline = Palette.Ink.WithAlpha(0.6f);
         desc.outlineWidth = 4;
 
