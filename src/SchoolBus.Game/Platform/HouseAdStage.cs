@@ -51,6 +51,17 @@ public sealed class HouseAdStage : Component
 
     public Label? Toast;
 
+    public Label? SpotTitle;
+
+    public Label? SpotSkip;
+
+    public Label? BannerText;
+
+    public Label? MediumBannerText;
+
+    /// <summary>Scene data: the stage's own words per language.</summary>
+    public HouseAdTexts Texts = new();
+
     /// <summary>Our own poster, for a page whose network has no picture of the publisher's.</summary>
     public string? PosterSprite;
 
@@ -111,6 +122,9 @@ public sealed class HouseAdStage : Component
     {
         Begin(onEnd);
         countdownShown = -1;
+        var language = Language;
+        SetText(SpotTitle, Texts.SpotTitle(language));
+        SetText(SpotSkip, Texts.Skip(language));
         Spot?.SetActive(true);
         UpdateSpot();
     }
@@ -125,8 +139,27 @@ public sealed class HouseAdStage : Component
         end?.Invoke(outcome);
     }
 
-    public void SetBanner(AdSize size, bool shown) =>
+    public void SetBanner(AdSize size, bool shown)
+    {
+        if (shown)
+        {
+            var language = Language;
+            SetText(size == AdSize.Banner ? BannerText : MediumBannerText, size == AdSize.Banner ? Texts.Banner(language) : Texts.MediumBanner(language));
+        }
+
         (size == AdSize.Banner ? Banner : MediumBanner)?.SetActive(shown);
+    }
+
+    private int Language => Game.Prefs.GetInt(Core.PrefKeys.SelectedLanguage);
+
+    // Set only on a change, so showing the same words again allocates nothing.
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null && !string.Equals(label.text, text, StringComparison.Ordinal))
+        {
+            label.text = text;
+        }
+    }
 
     public void ShowToast(string text)
     {

@@ -79,9 +79,12 @@ public static class StartupAds
         var coin = Widgets.Image(spot.transform, "Countdown", CommonArt.Coin, Widgets.TopLeft, new Vector2(80, -80), new Vector2(96, 96));
         var countdown = Widgets.Label(coin.transform, "Text", "10", 44, Widgets.Center, Vector2.Zero, new Vector2(90, 90), Palette.Ink);
         var skip = Widgets.Button(spot.transform, "Skip", HouseAdStage.SpotSkipCommand, CommonArt.ButtonBlue, Widgets.TopRight, new Vector2(-130, -70), new Vector2(200, 84), stage.OnButton);
-        Widgets.Caption(skip, "Skip", 38);
+        var skipText = Widgets.Caption(skip, "Skip", 38);
 
         var toast = Widgets.Image(t, "Toast", CommonArt.PanelBlue, Widgets.Bottom, new Vector2(0, 110), new Vector2(760, 84));
+
+        // A toast only tells; taps go through to the controls under it.
+        toast.raycastTarget = false;
         var toastText = Widgets.Label(toast.transform, "Text", "", 32, Widgets.Center, Vector2.Zero, new Vector2(720, 70), Rgba.White);
         toastText.outline = Palette.Ink.WithAlpha(0.5f);
 
@@ -96,6 +99,10 @@ public static class StartupAds
         stage.ToastBox = toast.gameObject;
         stage.Toast = toastText;
         stage.PosterSprite = AdArt.Poster;
+        stage.SpotTitle = title;
+        stage.SpotSkip = skipText;
+        stage.BannerText = bannerText;
+        stage.MediumBannerText = mediumText;
     }
 
     private static void BuildCoinsPopUp(Scene scene)

@@ -52,8 +52,9 @@ internal sealed class AdsRun : IDisposable
         var reader = Reader;
         while ((reader.FilesPending > 0 || reader.PicturesPending) && watch.Elapsed.TotalSeconds < realSeconds)
         {
+            // Real time for the loopback fetch, little game time: the start-up's 8 s stay far off.
             Game.Frames(1);
-            Thread.Sleep(1);
+            Thread.Sleep(5);
         }
 
         Assert.True(reader.FilesPending == 0 && !reader.PicturesPending, "the configuration did not settle in time");
@@ -63,6 +64,13 @@ internal sealed class AdsRun : IDisposable
     }
 
     public bool Logged(string line) => Game.Log.Lines.Contains(line);
+
+    /// <summary>Game seconds at which the start-up left for the next scene: steps on until it does.</summary>
+    public double StartUpLeftAt()
+    {
+        Game.RunUntilScene("LanguageLoading", 20);
+        return Game.Game.Trace.Entries.First(e => e.Kind == "scene" && e.Text == "LanguageLoading").Time;
+    }
 
     public void Dispose()
     {

@@ -131,7 +131,7 @@ public sealed class XMLReaderFailureTests : IDisposable
 
         Assert.Null(run.Manager.menuAdImg);
         Assert.Contains(run.Game.Log.Lines, l => l.StartsWith(XMLReader.MenuAdFailedLog, StringComparison.Ordinal));
-        Assert.Equal("Startup", run.Game.Game.Scenes.Active.name);
+        Assert.InRange(run.StartUpLeftAt(), AdManager.PictureWaitSeconds, AdManager.PictureWaitSeconds + 0.1);
     }
 
     [Fact]

@@ -101,10 +101,7 @@ public sealed class XMLReaderTests : IDisposable
         Assert.Equal(0, server.HitsOn("/other.png"));
 
         // Without a picture the start-up waits its whole eight seconds.
-        run.Game.Seconds(AdManager.PictureWaitSeconds - 0.5f - run.Game.Game.Time.time);
-        Assert.Equal("Startup", run.Game.Game.Scenes.Active.name);
-        run.Game.Seconds(1f);
-        Assert.NotEqual("Startup", run.Game.Game.Scenes.Active.name);
+        Assert.InRange(run.StartUpLeftAt(), AdManager.PictureWaitSeconds, AdManager.PictureWaitSeconds + 0.1);
     }
 
     [Fact]
@@ -118,8 +115,7 @@ public sealed class XMLReaderTests : IDisposable
         Assert.Equal("https://example.org/mine", run.Manager.MenuAdLinkTo);
         Assert.NotNull(run.Manager.menuAdImg);
         Assert.True(run.Game.Game.Trace.Contains("download", "/menu.png ok"));
-        run.Game.Frames(3);
-        Assert.NotEqual("Startup", run.Game.Game.Scenes.Active.name);
+        Assert.True(run.StartUpLeftAt() < AdManager.PictureWaitSeconds);
     }
 
     [Fact]
