@@ -6,11 +6,12 @@ namespace SchoolBus.Bench;
 /// Measurements of the game, one mode a run:
 /// <c>menu</c> (launch to menu, headless), <c>window</c> (the busiest level drawn at 1280×800 against an
 /// empty window), <c>drive</c> (the autopilot through the busiest level headless: speed and
-/// allocations) and <c>levels</c> (the autopilot through every level headless).
+/// allocations), <c>levels</c> (the autopilot through every level headless) and <c>ads</c> (a
+/// finished level's interstitial, headless: allocations while it is up).
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [--types] | drive [level] [--types] | levels";
+    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [--types] | drive [level] [--types] | levels | ads [frames] [--types]";
 
     public static int Main(string[] args)
     {
@@ -31,6 +32,9 @@ public static class Program
                     return 0;
                 case "levels":
                     LevelsBench.Run(dataDir);
+                    return 0;
+                case "ads":
+                    AdsBench.Run(dataDir, Number(rest, 0, 1200), rest.Contains("--types"));
                     return 0;
                 default:
                     Console.Error.WriteLine(Usage);
