@@ -7,7 +7,8 @@ namespace SchoolBus.Bench;
 /// <c>menu</c> (launch to menu, headless), <c>window</c> (the busiest level drawn at 1280×800 against an
 /// empty window), <c>drive</c> (the autopilot through the busiest level headless: speed and
 /// allocations), <c>levels</c> (the autopilot through every level headless) and <c>ads</c> (a
-/// finished level's interstitial, headless: allocations while it is up).
+/// finished level's interstitial, headless: allocations while it is up; then start to menu with the
+/// configuration from a loopback server against no network).
 /// </summary>
 public static class Program
 {
@@ -35,6 +36,7 @@ public static class Program
                     return 0;
                 case "ads":
                     AdsBench.Run(dataDir, Number(rest, 0, 1200), rest.Contains("--types"));
+                    StartupAdsBench.Run(dataDir);
                     return 0;
                 default:
                     Console.Error.WriteLine(Usage);
