@@ -61,7 +61,7 @@ internal static class MenuBench
         BenchReport.Line("idle menu, bytes allocated per frame", (double)allocated / idleFrames, "B");
     }
 
-    private static int RunUntil(GameRun game, Func<bool> done, int limit)
+    internal static int RunUntil(GameRun game, Func<bool> done, int limit)
     {
         var n = 0;
         while (!done() && n < limit)
@@ -74,10 +74,10 @@ internal static class MenuBench
     }
 
     /// <summary>True once a tap at the object's centre would reach its button (it has slid in and nothing covers it).</summary>
-    private static bool Tappable(GameRun game, string name) =>
+    internal static bool Tappable(GameRun game, string name) =>
         game.Find(name) is { } go && game.Ui.CenterOf(go) is { } at && game.Ui.HitTest(at).Button?.gameObject == go;
 
-    private static int Click(GameRun game, string name)
+    internal static int Click(GameRun game, string name)
     {
         var at = game.Ui.CenterOf(game.Find(name)!)!.Value;
         game.Input.QueuePointer(at, true);

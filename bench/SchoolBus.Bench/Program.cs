@@ -8,12 +8,14 @@ namespace SchoolBus.Bench;
 /// empty window), <c>drive</c> (the autopilot through the busiest level headless: speed and
 /// allocations), <c>levels</c> (the autopilot through every level headless), <c>durability</c> (the real
 /// game killed hundreds of times while it saves), <c>monkey</c> (random play from a seed, with a replay script
-/// when it fails), <c>soak</c> (hundreds of scene loads with memory and object counts) and <c>intro</c> (the
-/// driver intro's worst frame while a level loads behind it, in the window).
+/// when it fails), <c>soak</c> (hundreds of scene loads with memory and object counts) <c>intro</c> (the
+/// driver intro's worst frame while a level loads behind it, in the window) and <c>ads</c> (a
+/// finished level's interstitial, headless: allocations while it is up; then start to menu with the
+/// configuration from a loopback server against no network).
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [--types] | drive [level] [--types] | levels | durability [kills] [seed] | monkey [frames] [seed] | soak [loads] | intro [level]";
+    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [--types] | drive [level] [--types] | levels | durability [kills] [seed] | monkey [frames] [seed] | soak [loads] | intro [level] | ads [frames] [--types]";
 
     public static int Main(string[] args)
     {
@@ -43,6 +45,10 @@ public static class Program
                     return SoakBench.Run(dataDir, Number(rest, 0, 500));
                 case "durability":
                     return DurabilityBench.Run(dataDir, Number(rest, 0, 300), Number(rest, 1, 1));
+                case "ads":
+                    AdsBench.Run(dataDir, Number(rest, 0, 1200), rest.Contains("--types"));
+                    StartupAdsBench.Run(dataDir);
+                    return 0;
                 default:
                     Console.Error.WriteLine(Usage);
                     return 2;

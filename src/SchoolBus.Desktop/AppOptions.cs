@@ -20,6 +20,13 @@ public sealed record AppOptions
     /// <summary>A scene to start in instead of the first one, with the stored preferences.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>Base location of the ad configuration (http, https or file), in place of the settings' one.</summary>
+    public string? AdsBase { get; init; }
+
+    /// <summary>The user's settings file: $XDG_CONFIG_HOME/schoolbus/settings.json, else ~/.config/schoolbus/settings.json.</summary>
+    public string ResolveSettingsFile() =>
+        Path.Combine(XdgHome("XDG_CONFIG_HOME", ".config"), "schoolbus", "settings.json");
+
     /// <summary>Where the preferences live: --data-dir, else $XDG_DATA_HOME/schoolbus, else ~/.local/share/schoolbus.</summary>
     public string ResolveDataDir() =>
         DataDir ?? Path.Combine(XdgHome("XDG_DATA_HOME", ".local/share"), "schoolbus");

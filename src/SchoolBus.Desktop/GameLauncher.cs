@@ -2,6 +2,7 @@ using SchoolBus.Engine;
 using SchoolBus.Engine.Services;
 using SchoolBus.Engine.Storage;
 using SchoolBus.Game;
+using SchoolBus.Game.Ads;
 
 namespace SchoolBus.Desktop;
 
@@ -30,11 +31,11 @@ public sealed class GameLauncher : IDisposable
             Clock = (IClock?)Clock ?? systemClock,
             Random = new SeededRandom(options.Seed ?? (ulong)systemClock.UtcNow.Ticks),
             Links = options.Headless ? new CheckedLinkOpener(Log) : new SystemLinkOpener(Log),
-            Network = new SystemNetworkStatus(),
+            Network = new ScriptableNetworkStatus(new SystemNetworkStatus()),
             Downloads = downloads,
         };
         Prefs = Preferences.Open(options.ResolveDataDir(), Log, systemClock);
-        holder = GameSetup.Create(services, Prefs, options.TracePath);
+        holder = GameSetup.Create(services, Prefs, options.TracePath, AdSettings.Load(Log, options.ResolveSettingsFile(), options.AdsBase));
         Game = holder;
     }
 

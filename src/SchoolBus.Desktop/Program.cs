@@ -27,7 +27,8 @@ public static class Program
         var seed = new Option<string?>("--seed") { Description = "Seed the game's random numbers with N.", HelpName = "N" };
         var verbose = new Option<bool>("--verbose") { Description = "Also print the log to the console." };
         var scene = new Option<string?>("--scene") { Description = "Start in scene NAME (with the stored preferences) instead of the first one.", HelpName = "NAME" };
-        var root = new RootCommand("A school-bus driving game for children.") { headless, script, trace, dataDir, windowed, seed, verbose, scene };
+        var adsBase = new Option<string?>("--ads-base") { Description = "Read the ad configuration from under URL (http, https or file).", HelpName = "URL" };
+        var root = new RootCommand("A school-bus driving game for children.") { headless, script, trace, dataDir, windowed, seed, verbose, scene, adsBase };
         root.SetAction(parse =>
         {
             ulong? seedValue = null;
@@ -43,8 +44,16 @@ public static class Program
                 seedValue = s;
             }
 
+            var adsBaseText = parse.GetValue(adsBase);
+            if (adsBaseText != null && !Game.Ads.AdSettings.IsFetchable(adsBaseText))
+            {
+                Console.Error.WriteLine($"--ads-base needs an http, https or file link, not '{adsBaseText}'.");
+                return BadInput;
+            }
+
             var options = new AppOptions
             {
+                AdsBase = adsBaseText,
                 Headless = parse.GetValue(headless),
                 ScriptPath = parse.GetValue(script),
                 TracePath = parse.GetValue(trace),

@@ -2,6 +2,7 @@ using SchoolBus.Engine;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Services;
 using SchoolBus.Engine.Storage;
+using SchoolBus.Game.Ads;
 using SchoolBus.Game.Art;
 using SchoolBus.Game.Art.PuzzleScreens;
 using SchoolBus.Game.Art.Sounds;
@@ -65,15 +66,21 @@ public static class GameSetup
         ResultsArt.AddTo(book);
         PuzzleArt.AddTo(book);
         IntroArt.AddTo(book);
+        AdArt.AddTo(book);
         return book;
     }
 
     /// <summary>A game ready to run; call <c>Scenes.Load(0)</c> (what a launch does) and step its frames.</summary>
-    public static GameRun Create(GameServices services, Preferences prefs, string? tracePath = null) =>
-        new(CreateCatalog(), services, prefs, tracePath)
+    /// <param name="ads">The ad settings; the game's own when null.</param>
+    public static GameRun Create(GameServices services, Preferences prefs, string? tracePath = null, AdSettings? ads = null)
+    {
+        var game = new GameRun(CreateCatalog(), services, prefs, tracePath)
         {
             Sprites = CreateSprites(),
             Sounds = new GameSounds(),
             StartupSetUp = game => StartupPrefs.Apply(game.Prefs),
         };
+        game.SetInstance(ads ?? AdSettings.Load(game.Log));
+        return game;
+    }
 }

@@ -79,6 +79,12 @@ public sealed class SpriteRasterizer
 
     private void DrawShape(SKCanvas canvas, VectorSprite sprite, SpriteShape shape)
     {
+        if (shape is PictureShape picture)
+        {
+            DrawPicture(canvas, sprite, picture);
+            return;
+        }
+
         using var outline = Outline(sprite, shape);
         if (outline is null)
         {
@@ -140,6 +146,20 @@ public sealed class SpriteRasterizer
             stroke.MaskFilter = blur;
             canvas.DrawPath(outline, stroke);
         }
+    }
+
+    private void DrawPicture(SKCanvas canvas, VectorSprite sprite, PictureShape picture)
+    {
+        using var bitmap = SKBitmap.Decode(picture.Encoded.Span);
+        if (bitmap is null)
+        {
+            Report(sprite, $"Sprite '{sprite.Id}' holds a picture that does not decode; it is left out");
+            return;
+        }
+
+        using var paint = new SKPaint { IsAntialias = true };
+        using var image = SKImage.FromBitmap(bitmap);
+        canvas.DrawImage(image, SKRect.Create(picture.X, picture.Y, picture.W, picture.H), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
     }
 
     private static SKPaint StrokePaint(float width) => new()

@@ -17,6 +17,9 @@ internal sealed class ScriptExecution
     private int? quitLine;
     private int line;
 
+    // Where the trace stood at the previous `expect ad`: each one looks only at what came after.
+    private int adsSeenUntil;
+
     public ScriptExecution(PlayScript play, IScriptHost host)
     {
         this.play = play;
@@ -114,9 +117,61 @@ internal sealed class ScriptExecution
             case ScriptVerb.DumpTree:
                 ScriptDumps.WriteTree(game, c.Word(0));
                 return null;
+            case ScriptVerb.Net:
+                return Net(c.Word(0) == "on");
+            case ScriptVerb.AdsReady:
+                return Ads().SetReady(c.Word(0), c.Word(1), c.Word(2) == "yes", out var readyProblem) ? null : readyProblem;
+            case ScriptVerb.AdsEnd:
+                return Ads().End(c.Word(0), out var endProblem) ? null : endProblem;
+            case ScriptVerb.ExpectAd:
+                return ExpectAd(c.Words.Count == 0 ? null : $"show {c.Word(0)} {c.Word(1)}");
             default:
                 return ScriptExpectations.Check(game, c);
         }
+    }
+
+    private string? Net(bool on)
+    {
+        if (game.Services.Network is not Services.ScriptableNetworkStatus network)
+        {
+            return "net: this run's network cannot be switched";
+        }
+
+        network.Override = on;
+        return null;
+    }
+
+    private IScriptedAds Ads() =>
+        game.Get<IScriptedAds>() ?? throw new ScriptFailureException("ads: the game has no house ad networks running yet (launch first)");
+
+    /// <summary>Null (nothing shown) or "show NETWORK KIND" against the ad lines since the previous <c>expect ad</c>.</summary>
+    private string? ExpectAd(string? wanted)
+    {
+        var entries = game.Trace.Entries;
+        var shown = new List<string>();
+        for (var i = adsSeenUntil; i < entries.Count; i++)
+        {
+            if (entries[i].Kind == "ad" && entries[i].Text.StartsWith("show ", StringComparison.Ordinal))
+            {
+                shown.Add(entries[i].Text);
+            }
+        }
+
+        adsSeenUntil = entries.Count;
+        if (wanted == null)
+        {
+            return shown.Count == 0 ? null : $"expected no ad, shown: {string.Join(" | ", shown)}";
+        }
+
+        foreach (var s in shown)
+        {
+            if (s == wanted)
+            {
+                return null;
+            }
+        }
+
+        return $"expected '{wanted}', shown since the last check: {(shown.Count == 0 ? "nothing" : string.Join(" | ", shown))}";
     }
 
     private string? Load(string scene)

@@ -9,6 +9,9 @@ internal static class ScriptExpectations
 {
     private const double TimeScaleSlack = 1e-4;
 
+    /// <summary>The game's coin balance, which <c>expect coins</c> reads.</summary>
+    private const string CoinsKey = "TotalCoins";
+
     public static string? Check(GameRun game, ScriptCommand c) => c.Verb switch
     {
         ScriptVerb.ExpectScene => game.Scenes.Active.name == c.Word(0)
@@ -29,6 +32,12 @@ internal static class ScriptExpectations
             ? null
             : $"expected time scale {Format(c.Number!.Value)}, it is {Format(game.Time.timeScale)}",
         ScriptVerb.ExpectPrefInt => PrefInt(game, c.Word(0), c.IntValue),
+        ScriptVerb.ExpectLink => HasExact(game, "url", c.Word(0))
+            ? null
+            : $"the game has not opened {c.Word(0)}{Recent(game, "url")}",
+        ScriptVerb.ExpectCoins => game.Prefs.GetInt(CoinsKey) == c.IntValue
+            ? null
+            : $"expected {c.IntValue} coins, the balance is {game.Prefs.GetInt(CoinsKey)}",
         ScriptVerb.ExpectPrefText => PrefText(game, c.Word(0), c.Word(1)),
         _ => throw new InvalidOperationException($"{c.Verb} is not an expectation"),
     };
@@ -69,6 +78,19 @@ internal static class ScriptExpectations
         {
             if (e.Kind == "event" && e.Text.StartsWith(name, StringComparison.Ordinal)
                 && (e.Text.Length == name.Length || !IsNameChar(e.Text[name.Length])))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool HasExact(GameRun game, string kind, string text)
+    {
+        foreach (var e in game.Trace.Entries)
+        {
+            if (e.Kind == kind && e.Text == text)
             {
                 return true;
             }

@@ -72,6 +72,8 @@ public static class ScriptParser
                 "expect" => Expect(),
                 "screenshot" => Make(ScriptVerb.Screenshot, 1, "screenshot FILE"),
                 "dump" => Dump(),
+                "net" => Net(),
+                "ads" => Ads(),
                 _ => throw Fail($"unknown command '{Echo(verb)}'"),
             };
         }
@@ -139,7 +141,7 @@ public static class ScriptParser
 
         private ScriptCommand Expect()
         {
-            const string usage = "expect scene|pref|active|inactive|text|log|event|timescale …";
+            const string usage = "expect scene|pref|active|inactive|text|log|event|timescale|ad|link|coins …";
             if (words.Count < 2)
             {
                 throw Fail($"expect what? {usage}");
@@ -162,6 +164,18 @@ public static class ScriptParser
                 case "timescale":
                     Arity(2, "expect timescale VALUE");
                     return new ScriptCommand { Line = line, Source = source, Verb = ScriptVerb.ExpectTimescale, Number = Real(2, "VALUE") };
+                case "ad":
+                    if (words.Count == 3 && words[2] == "none")
+                    {
+                        return new ScriptCommand { Line = line, Source = source, Verb = ScriptVerb.ExpectAd, Words = [] };
+                    }
+
+                    return Make(ScriptVerb.ExpectAd, 2, "expect ad NETWORK KIND | expect ad none", 2);
+                case "link":
+                    return Make(ScriptVerb.ExpectLink, 1, "expect link URL", 2);
+                case "coins":
+                    Arity(2, "expect coins N");
+                    return new ScriptCommand { Line = line, Source = source, Verb = ScriptVerb.ExpectCoins, IntValue = Int(2) };
                 case "pref":
                     const string prefUsage = "expect pref int KEY VALUE | expect pref text KEY VALUE";
                     Arity(4, prefUsage);
@@ -174,6 +188,36 @@ public static class ScriptParser
                 default:
                     throw Fail($"unknown expectation '{Echo(words[1])}': {usage}");
             }
+        }
+
+        private ScriptCommand Net()
+        {
+            Arity(1, "net on | net off");
+            return words[1] is "on" or "off"
+                ? new ScriptCommand { Line = line, Source = source, Verb = ScriptVerb.Net, Words = [words[1]] }
+                : throw Fail($"net takes 'on' or 'off', not '{words[1]}'");
+        }
+
+        private ScriptCommand Ads()
+        {
+            const string usage = "ads ready NETWORK KIND yes|no | ads end finished|skipped|failed";
+            if (words.Count >= 2 && words[1] == "ready")
+            {
+                Arity(4, usage);
+                return words[4] is "yes" or "no"
+                    ? new ScriptCommand { Line = line, Source = source, Verb = ScriptVerb.AdsReady, Words = [words[2], words[3], words[4]] }
+                    : throw Fail($"ads ready ends with 'yes' or 'no', not '{words[4]}'");
+            }
+
+            if (words.Count >= 2 && words[1] == "end")
+            {
+                Arity(2, usage);
+                return words[2] is "finished" or "skipped" or "failed"
+                    ? new ScriptCommand { Line = line, Source = source, Verb = ScriptVerb.AdsEnd, Words = [words[2]] }
+                    : throw Fail($"ads end takes finished, skipped or failed, not '{words[2]}'");
+            }
+
+            throw Fail($"wrong arguments: {usage}");
         }
 
         private ScriptCommand Dump()

@@ -29,4 +29,10 @@ public enum ScriptVerb
     Screenshot,
     DumpPrefs,
     DumpTree,
+    Net,
+    AdsReady,
+    AdsEnd,
+    ExpectAd,
+    ExpectLink,
+    ExpectCoins,
 }

@@ -6,16 +6,24 @@ namespace SchoolBus.Engine.Services;
 public sealed class HttpDownloader : IDownloader, IDisposable
 {
     private readonly HttpClient client;
-    private readonly long maxBytes;
+    private readonly DownloadLimits defaults;
 
     public HttpDownloader(TimeSpan timeout, long maxBytes)
     {
-        client = new HttpClient { Timeout = timeout };
-        this.maxBytes = maxBytes;
+        // Each request carries its own time-out, so the client's own never cuts one short.
+        client = new HttpClient { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        defaults = new DownloadLimits(timeout, maxBytes);
     }
 
-    public async Task<DownloadResult> GetAsync(string url, CancellationToken cancellation = default)
+    public Task<DownloadResult> GetAsync(string url, CancellationToken cancellation = default) =>
+        GetAsync(url, defaults, cancellation);
+
+    public async Task<DownloadResult> GetAsync(string url, DownloadLimits limits, CancellationToken cancellation = default)
     {
+        var maxBytes = limits.MaxBytes;
+        using var timer = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        timer.CancelAfter(limits.Timeout);
+        var token = timer.Token;
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
         {
             return DownloadResult.Failed($"not a link: {url}");
@@ -41,7 +49,7 @@ public sealed class HttpDownloader : IDownloader, IDisposable
                 return DownloadResult.Failed($"scheme not allowed: {uri.Scheme}");
             }
 
-            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancellation).ConfigureAwait(false);
+            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
                 return DownloadResult.Failed($"HTTP {(int)response.StatusCode}");
@@ -52,11 +60,11 @@ public sealed class HttpDownloader : IDownloader, IDisposable
                 return DownloadResult.Failed($"larger than {maxBytes} bytes");
             }
 
-            await using var stream = await response.Content.ReadAsStreamAsync(cancellation).ConfigureAwait(false);
+            await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
             using var buffer = new MemoryStream();
             var chunk = new byte[16384];
             int read;
-            while ((read = await stream.ReadAsync(chunk, cancellation).ConfigureAwait(false)) > 0)
+            while ((read = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
             {
                 if (buffer.Length + read > maxBytes)
                 {
@@ -67,6 +75,10 @@ public sealed class HttpDownloader : IDownloader, IDisposable
             }
 
             return new DownloadResult(buffer.ToArray(), null);
+        }
+        catch (OperationCanceledException) when (timer.IsCancellationRequested && !cancellation.IsCancellationRequested)
+        {
+            return DownloadResult.Failed($"timed out after {limits.Timeout.TotalSeconds:0.#} s");
         }
         catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or IOException or UnauthorizedAccessException)
         {

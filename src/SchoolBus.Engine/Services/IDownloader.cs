@@ -5,4 +5,8 @@ public interface IDownloader
 {
     /// <summary>Never throws for network or size problems: the result says what went wrong.</summary>
     Task<DownloadResult> GetAsync(string url, CancellationToken cancellation = default);
+
+    /// <summary>The same with this download's own time-out and size cap.</summary>
+    Task<DownloadResult> GetAsync(string url, DownloadLimits limits, CancellationToken cancellation = default) =>
+        GetAsync(url, cancellation);
 }

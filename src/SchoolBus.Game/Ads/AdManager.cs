@@ -7,10 +7,12 @@ using SchoolBus.Game.Menus.Gift;
 namespace SchoolBus.Game.Ads;
 
 /// <summary>
-/// The game's one ad manager, made in the first scene and kept for the whole run. This side of
-/// it runs the start-up: the welcome gift on the first launch, then the scene at build position 1.
+/// The game's one ad manager, made in the first scene and kept for the whole run. It holds the
+/// remote configuration, runs the start-up (the welcome gift on the first launch, then the scene
+/// at build position 1), schedules interstitials for the pages that report themselves, and hands
+/// rewarded videos to the adapter and their outcome to the reward logic.
 /// </summary>
-public sealed class AdManager : Component
+public sealed partial class AdManager : Component
 {
     /// <summary>Build position of the scene the start-up opens.</summary>
     public const int NextSceneBuildIndex = 1;
@@ -21,16 +23,106 @@ public sealed class AdManager : Component
     /// <summary>The start-up loading captions, shown while the next scene is on its way.</summary>
     public GameObject? Loading;
 
-    /// <summary>The promotion picture once it has arrived, else null.</summary>
+    /// <summary>The promotion picture (a sprite id) once it has arrived, else null.</summary>
     public string? menuAdImg;
 
     /// <summary>True once the scene at build position 1 has been requested.</summary>
     public bool IsMenuLoaded;
 
+    /// <summary>True once the promotion page has opened in this run.</summary>
+    public bool IsMenuAdOpened;
+
+    public GameCategory Game_Category = GameCategory.Driving;
+
+    public string AllCommonUrl = "";
+
+    public string MenuAdUrl = "";
+
+    public List<int> RatingPopInLevels = new();
+
+    public List<int> SharingPopInLevels = new();
+
+    public int RateCoins;
+
+    public int ShareCoins;
+
+    public List<int> RotationAdsList = new() { 1, 2, 3 };
+
+    public List<int> RotationVideoAdsList = new() { 1, 2, 3 };
+
+    public string RateDesc = "";
+
+    public string ShareDesc = "";
+
+    public float LcAdDelay;
+
+    public float LfAdDelay;
+
+    public float PreLfAdDelay;
+
+    public float LsAdDelay;
+
+    public int AdDelay = 90;
+
+    public float LastAdShownTime;
+
+    public string ShareUrl = "";
+
+    public int[] AdInPages = { 1, 0, 0, 4, 0, 6 };
+
+    public List<string> MgImgLinkList = new();
+
+    public List<string> MgLinkToList = new();
+
+    /// <summary>The more-games pictures as sprite ids; a slot stays null until (or unless) its picture arrives.</summary>
+    public List<string?> MgImgList = new();
+
+    public string MenuAdImgLink = "";
+
+    public string MenuAdLinkTo = "";
+
+    public string MgLink = "";
+
+    public string ExitLink = "";
+
+    /// <summary>This app's package id, which picks its entry of the per-genre file.</summary>
+    public string PackageId = "";
+
+    /// <summary>Scene data: the file name of each genre's promotion file, by <see cref="GameCategory"/> value.</summary>
+    public static IReadOnlyList<string> GenreFiles { get; } =
+        ["Driving.xml", "Simulation.xml", "Action.xml", "Racing.xml", "Casual.xml", "Tapping.xml", "Match3.xml", "Innovative.xml"];
+
     protected override void Awake()
     {
         Game.SetInstance(this);
         Game.Scenes.KeepAcrossScenes(gameObject);
+        ApplySettings(Game.Get<AdSettings>());
+        LastAdShownTime = -AdDelay;
+        MenuAdUrl = (int)Game_Category is >= 0 and < 8
+            ? BaseUrl + AdSettings.ConfigFolder + GenreFiles[(int)Game_Category]
+            : "";
+    }
+
+    /// <summary>The base location both files live under, ending in a slash.</summary>
+    public string BaseUrl { get; private set; } = "";
+
+    private void ApplySettings(AdSettings? settings)
+    {
+        settings ??= AdSettings.Load(Game.Log);
+        Game_Category = settings.Game_Category;
+        PackageId = settings.PackageId;
+        RateCoins = settings.RateCoins;
+        ShareCoins = settings.ShareCoins;
+        RateDesc = settings.RateDesc;
+        ShareDesc = settings.ShareDesc;
+        LcAdDelay = settings.LcAdDelay;
+        LfAdDelay = settings.LfAdDelay;
+        PreLfAdDelay = settings.PreLfAdDelay;
+        LsAdDelay = settings.LsAdDelay;
+        ShareUrl = settings.ShareUrl;
+        RewardToWatchAnotherVideo = settings.RewardToWatchAnotherVideo;
+        BaseUrl = settings.BaseUrl();
+        AllCommonUrl = BaseUrl + AdSettings.ConfigFolder + "allcomman.xml";
     }
 
     protected override void OnEnable() => Game.Scenes.SceneLoaded += OnSceneLoaded;
@@ -47,6 +139,7 @@ public sealed class AdManager : Component
     {
         Loading?.SetActive(true);
         LoadFirstScene();
+        SetInitialAdIndex();
     }
 
     /// <summary>Opens the welcome gift while it has not been claimed, otherwise leaves for the next scene.</summary>
@@ -88,11 +181,26 @@ public sealed class AdManager : Component
         }
     }
 
+    /// <summary>True when the device reports a network connection.</summary>
+    public bool isWifi_OR_Data_Availble() => Game.Services.Network.IsReachable;
+
     private void OnSceneLoaded(Scene scene)
     {
-        if (scene.buildIndex == NextSceneBuildIndex)
+        if (scene.buildIndex != NextSceneBuildIndex)
         {
-            Loading?.SetActive(false);
+            return;
+        }
+
+        Loading?.SetActive(false);
+        if (AdInPages[0] == 1 && menuAdImg != null && !IsMenuAdOpened)
+        {
+            // The promotion page itself comes with the promotion pages; until then the picture waits.
+            var page = Game.Get<IMenuAdPage>();
+            if (page != null)
+            {
+                page.Open();
+                IsMenuAdOpened = true;
+            }
         }
     }
 }

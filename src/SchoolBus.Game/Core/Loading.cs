@@ -1,3 +1,5 @@
+using SchoolBus.Game.Ads;
+
 namespace SchoolBus.Game.Core;
 
 /// <summary>The level-loading screen: a plain lead-in that opens the selected level one second after it starts.</summary>
@@ -20,6 +22,7 @@ public sealed class Loading : LoadingScreen
 
     protected override void Start()
     {
+        Game.Get<bannerAd>()?.showMediumBanner();
         StartAudio(music: true);
         SetCaptions();
         levelname = SceneNames.Level(Game.Prefs.GetInt(PrefKeys.SelectedLevel));

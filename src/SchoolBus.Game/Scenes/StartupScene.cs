@@ -26,6 +26,7 @@ public static class StartupScene
         var manager = scene.Create(nameof(AdManager));
         manager.AddComponent<AdManager>().Loading = captions;
         manager.AddComponent<FullScreenController>();
+        StartupAds.Build(scene, manager);
 
         var clicks = scene.Create("ClickAudio").AddComponent<AudioSource>();
         BuildGiftPage(scene, clicks);

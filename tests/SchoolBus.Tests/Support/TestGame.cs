@@ -39,7 +39,11 @@ public sealed class TestGame : IDisposable
     public static DateTime DefaultStart { get; } = new(2026, 12, 23, 9, 0, 0, DateTimeKind.Utc);
 
     /// <summary>The real game's scenes, or a hand-built catalog for engine tests; <paramref name="seed"/> seeds the game's random numbers unless <paramref name="random"/> is given.</summary>
-    public static TestGame Create(Preferences? prefs = null, DateTime? clock = null, SceneCatalog? catalog = null, ulong seed = 1, IRandomSource? random = null)
+    /// <param name="downloads">A real downloader for tests that serve files on loopback; none by default.</param>
+    /// <param name="online">Whether the device reports a network (scripts may switch it with <c>net</c>).</param>
+    /// <param name="ads">The ad settings; the game's own when null.</param>
+    public static TestGame Create(Preferences? prefs = null, DateTime? clock = null, SceneCatalog? catalog = null, ulong seed = 1, IRandomSource? random = null,
+        IDownloader? downloads = null, bool online = false, SchoolBus.Game.Ads.AdSettings? ads = null)
     {
         GameRun? holder = null;
         var simClock = new SimulatedClock(clock ?? DefaultStart, () => holder?.Time.unscaledTimeAsDouble ?? 0);
@@ -50,11 +54,11 @@ public sealed class TestGame : IDisposable
             Clock = simClock,
             Random = random ?? new SeededRandom(seed),
             Links = new RecordingLinks(),
-            Network = new OfflineNetwork(),
-            Downloads = new NoDownloads(),
+            Network = new ScriptableNetworkStatus(new OfflineNetwork()) { Override = online ? true : null },
+            Downloads = downloads ?? new NoDownloads(),
         };
         var store = prefs ?? Preferences.InMemory();
-        holder = catalog == null ? GameSetup.Create(services, store) : new GameRun(catalog, services, store);
+        holder = catalog == null ? GameSetup.Create(services, store, ads: ads) : new GameRun(catalog, services, store);
         return new TestGame(holder, simClock, log);
     }
 

@@ -12,7 +12,8 @@ public static class CountdownHud
     public const string PlateName = "TimerPlate";
     public const string LabelName = "TimeLimit";
 
-    public static readonly Vector2 PlatePosition = new(0, -56);
+    // Below the 50-pixel banner strip at the top centre, so the banner never hides the time.
+    public static readonly Vector2 PlatePosition = new(0, -108);
     public static readonly Vector2 PlateSize = new(300, 96);
 
     public static Label Build(Transform parent)

@@ -3,6 +3,7 @@ using SchoolBus.Engine.Input;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Vehicles;
 using SchoolBus.Game.Core;
+using SchoolBus.Game.Ads;
 
 namespace SchoolBus.Game.Level.Controls;
 
@@ -88,6 +89,7 @@ public sealed class InGameUiController : Component
                 break;
             case "Resume":
                 Game.Time.timeScale = 1;
+                Game.Get<bannerAd>()?.showBanner();
                 PauseObj?.SetActive(false);
                 break;
             case "Home":
@@ -128,6 +130,7 @@ public sealed class InGameUiController : Component
     {
         Game.Time.timeScale = 0;
         PauseObj?.SetActive(true);
+        Game.Get<bannerAd>()?.showMediumBanner();
     }
 
     /// <summary>The camera button: the next follow view.</summary>
@@ -146,6 +149,8 @@ public sealed class InGameUiController : Component
     protected override void Start()
     {
         Game.Time.timeScale = 1;
+        Game.Get<bannerAd>()?.showBanner();
+        Game.Get<AdManager>()?.RunActions(PageType.InGame, Game.Prefs.GetInt(PrefKeys.SelectedLevel), 0);
         LoadingPage ??= gameObject.scene.Find(ObjectNames.LoadingPage);
         LoadingPage?.SetActive(false);
         CameraOBj ??= gameObject.scene.Find(ObjectNames.MainCamera);
@@ -177,6 +182,7 @@ public sealed class InGameUiController : Component
             else
             {
                 PauseObj?.SetActive(false);
+                Game.Get<bannerAd>()?.showBanner();
                 Game.Time.timeScale = 1;
             }
         }
@@ -215,6 +221,7 @@ public sealed class InGameUiController : Component
     {
         Game.Time.timeScale = 1;
         LoadingPage?.SetActive(true);
+        Game.Get<AdManager>()?.RunActions(PageType.LC, Game.Prefs.GetInt(PrefKeys.SelectedLevel), 0);
         Invoke(method, LeaveDelay);
     }
 

@@ -2,6 +2,7 @@ using SchoolBus.Engine.Audio;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.UI;
 using SchoolBus.Game.Core;
+using SchoolBus.Game.Ads;
 
 namespace SchoolBus.Game.Menus.LevelMap;
 
@@ -33,6 +34,7 @@ public sealed class LevelSelection : Component
     {
         Audio = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
         SceneAudio.StartMusic(Audio, BgAudio, Game.Prefs);
+        Game.Get<bannerAd>()?.showBanner();
 
         LoadingPage?.SetActive(true);
         Invoke(nameof(HideLoadingPage), 1f);
@@ -125,6 +127,7 @@ public sealed class LevelSelection : Component
         ModeSelection?.SetActive(false);
         ShowLoadingPage();
         Invoke(nameof(ShowLevelPage), 1.5f);
+        Game.Get<AdManager>()?.RunActions(PageType.LvlSelection, Game.Prefs.GetInt(PrefKeys.SelectedLevel), 0);
     }
 
     public void LevelFunctions(string name1)

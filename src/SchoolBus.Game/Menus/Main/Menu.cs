@@ -3,6 +3,7 @@ using SchoolBus.Engine.Audio;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.UI;
 using SchoolBus.Game.Core;
+using SchoolBus.Game.Ads;
 
 namespace SchoolBus.Game.Menus.Main;
 
@@ -47,6 +48,8 @@ public sealed class Menu : Component
     protected override void Start()
     {
         QuitObj?.SetActive(false);
+        Game.Get<bannerAd>()?.showBanner();
+        Game.Get<AdManager>()?.RunActions(PageType.Menu, 1, 0);
         Audio = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
         SceneAudio.StartMusic(Audio, BgAudio, Game.Prefs);
 
@@ -165,7 +168,14 @@ public sealed class Menu : Component
         }
     }
 
-    public void showExit() => ExitPage?.SetActive(true);
+    public void showExit()
+    {
+        ExitPage?.SetActive(true);
+        if (Game.Get<AdController>() is { IsVendorInitialized: true } adapter)
+        {
+            adapter.ShowVendorAd();
+        }
+    }
 
     public void exitPage(bool exit)
     {

@@ -32,6 +32,12 @@ public sealed class ScriptParserTests
     [InlineData("screenshot \"out dir\\shot.png\"", ScriptVerb.Screenshot, "out dir\\shot.png", null)]
     [InlineData("dump prefs prefs.txt", ScriptVerb.DumpPrefs, "prefs.txt", null)]
     [InlineData("dump tree tree.txt#1", ScriptVerb.DumpTree, "tree.txt#1", null)]
+    [InlineData("net off", ScriptVerb.Net, "off", null)]
+    [InlineData("ads ready admob video no", ScriptVerb.AdsReady, "admob|video|no", null)]
+    [InlineData("ads end skipped", ScriptVerb.AdsEnd, "skipped", null)]
+    [InlineData("expect ad vendor interstitial", ScriptVerb.ExpectAd, "vendor|interstitial", null)]
+    [InlineData("expect ad none", ScriptVerb.ExpectAd, "", null)]
+    [InlineData("expect link https://example.org/a?b=1", ScriptVerb.ExpectLink, "https://example.org/a?b=1", null)]
     public void A_good_line_parses_to_its_command(string line, ScriptVerb verb, string words, double? number)
     {
         var command = Assert.Single(ScriptParser.Parse(line, "good.play").Commands);
@@ -141,6 +147,12 @@ public sealed class ScriptParserTests
     [InlineData("expect timescale fast", "VALUE must be a number")]
     [InlineData("screenshot", "wrong arguments: screenshot FILE")]
     [InlineData("dump everything x", "dump prefs FILE | dump tree FILE")]
+    [InlineData("net maybe", "net takes 'on' or 'off'")]
+    [InlineData("ads ready admob video perhaps", "ends with 'yes' or 'no'")]
+    [InlineData("ads end later", "takes finished, skipped or failed")]
+    [InlineData("ads show", "wrong arguments: ads ready")]
+    [InlineData("expect ad admob", "wrong arguments: expect ad")]
+    [InlineData("expect coins many", "is not a whole number")]
     public void A_bad_line_fails_the_whole_script_naming_file_and_line(string line, string reason)
     {
         var ex = Assert.Throws<ScriptSyntaxException>(() => ScriptParser.Parse($"# header\n\r\n{line}\nlaunch\n", "bad.play"));

@@ -33,7 +33,8 @@ public sealed class StartupWindowTests : IDisposable
                 "wait 1",
                 $"screenshot {dir}/startup.png",
                 "click ClaimBtn",
-                "wait 9.5",
+                // The shipped promotion picture is already here, so the claim goes straight on.
+                "wait 1",
                 "expect scene LanguageLoading",
             ]
             :
