@@ -138,6 +138,9 @@ public static class BusSelectionScene
         Widgets.Image(plate.transform, "Coin", CommonArt.Coin, Widgets.Center, new Vector2(-80, 2), new Vector2(62, 62)).raycastTarget = false;
         garage.totcoinstext = Widgets.Label(plate.transform, "totcoinstext", "0", 40, Widgets.Center, new Vector2(28, 2), new Vector2(150, 60), Palette.Ink, TextAnchor.MiddleLeft);
 
+        // Coins for a rewarded video, under the balance they add to.
+        AdWidgets.VideoCoinsButton(canvas, Widgets.Center, new Vector2(488, 236));
+
         var left = Widgets.Button(canvas, "Left", "Left", CommonArt.RoundBlue, Widgets.Center, new Vector2(-540, 40), new Vector2(136, 136), garage.BusFunctions);
         Widgets.Icon(left, CommonArt.IconArrowLeft, 0.56f);
         garage.LeftBtn = left.gameObject;

@@ -5,6 +5,7 @@ using SchoolBus.Engine.Audio;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Timing;
 using SchoolBus.Engine.UI;
+using SchoolBus.Game.Ads;
 using SchoolBus.Game.Core;
 
 namespace SchoolBus.Game.Level.Results;
@@ -71,6 +72,7 @@ public sealed class LevelComplete : Component
 
     protected override void Start()
     {
+        Game.Get<bannerAd>()?.showMediumBanner();
         Audio = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
         SceneAudio.StartMusic(Audio, BgAudio, Game.Prefs);
         PayAndUnlock();
@@ -239,6 +241,7 @@ public sealed class LevelComplete : Component
 
     private void Leave(string target)
     {
+        Game.Get<AdManager>()?.RunActions(PageType.LC, Game.Prefs.GetInt(PrefKeys.SelectedLevel), 0);
         Loadingpage?.SetActive(true);
         Invoke(target, LeaveDelay);
     }

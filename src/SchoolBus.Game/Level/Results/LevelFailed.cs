@@ -5,6 +5,7 @@ using SchoolBus.Engine.Audio;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Timing;
 using SchoolBus.Engine.UI;
+using SchoolBus.Game.Ads;
 using SchoolBus.Game.Core;
 using SchoolBus.Game.Menus.Main;
 
@@ -51,6 +52,7 @@ public sealed class LevelFailed : Component
 
     protected override void Awake()
     {
+        Invoke(nameof(ShowAd), 0.2f);
         var prefs = Game.Prefs;
         Audio = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
         SceneAudio.StartMusic(Audio, BgAudio, prefs);
@@ -108,6 +110,9 @@ public sealed class LevelFailed : Component
         }
     }
 
+    /// <summary>The medium banner, a moment after the screen appears.</summary>
+    public void ShowAd() => Game.Get<bannerAd>()?.showMediumBanner();
+
     public void HomePage() => Game.Scenes.Load(SceneNames.Menu);
 
     /// <summary>Back into the same level at once: a retry skips the driver intro.</summary>
@@ -151,6 +156,7 @@ public sealed class LevelFailed : Component
     {
         SceneAudio.Click(Audio, ButtonActionSound, Game.Prefs);
         LoadingPage?.SetActive(true);
+        Game.Get<AdManager>()?.RunActions(PageType.LF, Game.Prefs.GetInt(PrefKeys.SelectedLevel), 0);
         Invoke(target, LeaveDelay);
     }
 }

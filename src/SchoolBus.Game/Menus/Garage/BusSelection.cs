@@ -5,6 +5,7 @@ using SchoolBus.Engine.Rendering;
 using SchoolBus.Engine.Rendering.ThreeD;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.UI;
+using SchoolBus.Game.Ads;
 using SchoolBus.Game.Art.Models;
 using SchoolBus.Game.Core;
 using SchoolBus.Game.Level.Setup;
@@ -118,6 +119,8 @@ public sealed class BusSelection : Component, IBusPaintTables
             }
         }
 
+        Game.Get<bannerAd>()?.showBanner();
+        Game.Get<AdManager>()?.RunActions(PageType.Upgrade, Game.Prefs.GetInt(PrefKeys.SelectedLevel), 0);
         Invoke(nameof(HideLoadingPage), 1.5f);
         Audio = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
         SceneAudio.StartMusic(Audio, BgAudio, Game.Prefs);
@@ -253,6 +256,7 @@ public sealed class BusSelection : Component, IBusPaintTables
 
         Game.Prefs.SetInt(PrefKeys.SelectedBusNo, bus);
         Game.Scenes.Load(SceneNames.LevelSelection);
+        Game.Get<AdManager>()?.RunActions(PageType.RequestAd, 1, 0);
     }
 
     /// <summary>Colour <see cref="colorpressed"/> of the bus shown: free, so owned from its first press; painted and stored.</summary>
