@@ -9,11 +9,12 @@ namespace SchoolBus.Bench;
 /// allocations), <c>levels</c> (the autopilot through every level headless), <c>durability</c> (the real
 /// game killed hundreds of times while it saves), <c>monkey</c> (random play from a seed, with a replay script
 /// when it fails), <c>soak</c> (hundreds of scene loads with memory and object counts) and <c>intro</c> (the
-/// driver intro's worst frame while a level loads behind it, in the window).
+/// driver intro's worst frame while a level loads behind it, in the window) and <c>road</c> (a first
+/// install's road to the first level complete, headless, with each screen's idle frame).
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [--types] | drive [level] [--types] | levels | durability [kills] [seed] | monkey [frames] [seed] | soak [loads] | intro [level]";
+    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [--types] | drive [level] [--types] | levels | durability [kills] [seed] | monkey [frames] [seed] | soak [loads] | intro [level] | road [idle-frames] [--types]";
 
     public static int Main(string[] args)
     {
@@ -34,6 +35,8 @@ public static class Program
                     return 0;
                 case "intro":
                     return IntroBench.Run(dataDir, Number(rest, 0, 30), args);
+                case "road":
+                    return RoadBench.Run(dataDir, Number(rest, 0, 600), rest.Contains("--types"));
                 case "levels":
                     LevelsBench.Run(dataDir);
                     return 0;
