@@ -35,11 +35,20 @@ internal sealed class AllocationSampler : EventListener
         }
     }
 
-    public void Print(int top)
+    /// <summary>Forgets the samples so far, so the next print covers only what follows.</summary>
+    public void Clear()
     {
         lock (gate)
         {
-            BenchReport.Heading("allocation samples by type");
+            bytesByType.Clear();
+        }
+    }
+
+    public void Print(int top, string heading = "allocation samples by type")
+    {
+        lock (gate)
+        {
+            BenchReport.Heading(heading);
             foreach (var (type, bytes) in bytesByType.OrderByDescending(p => p.Value).Take(top))
             {
                 BenchReport.Line(type, bytes / 1024.0, "kB");

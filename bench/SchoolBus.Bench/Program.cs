@@ -8,14 +8,15 @@ namespace SchoolBus.Bench;
 /// empty window), <c>drive</c> (the autopilot through the busiest level headless: speed and
 /// allocations), <c>levels</c> (the autopilot through every level headless), <c>durability</c> (the real
 /// game killed hundreds of times while it saves), <c>monkey</c> (random play from a seed, with a replay script
-/// when it fails), <c>soak</c> (hundreds of scene loads with memory and object counts) <c>intro</c> (the
-/// driver intro's worst frame while a level loads behind it, in the window) and <c>ads</c> (a
+/// when it fails), <c>soak</c> (hundreds of scene loads with memory and object counts), <c>intro</c> (the
+/// driver intro's worst frame while a level loads behind it, in the window), <c>ads</c> (a
 /// finished level's interstitial, headless: allocations while it is up; then start to menu with the
-/// configuration from a loopback server against no network).
+/// configuration from a loopback server against no network) and <c>road</c> (a first
+/// install's road to the first level complete, headless, with each screen's idle frame).
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [--types] | drive [level] [--types] | levels | durability [kills] [seed] | monkey [frames] [seed] | soak [loads] | intro [level] | ads [frames] [--types]";
+    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [--types] | drive [level] [--types] | levels | durability [kills] [seed] | monkey [frames] [seed] | soak [loads] | intro [level] | ads [frames] [--types] | road [idle-frames] [--types]";
 
     public static int Main(string[] args)
     {
@@ -36,6 +37,8 @@ public static class Program
                     return 0;
                 case "intro":
                     return IntroBench.Run(dataDir, Number(rest, 0, 30), args);
+                case "road":
+                    return RoadBench.Run(dataDir, Number(rest, 0, 600), rest.Contains("--types"));
                 case "levels":
                     LevelsBench.Run(dataDir);
                     return 0;

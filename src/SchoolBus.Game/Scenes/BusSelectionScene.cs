@@ -10,6 +10,7 @@ using SchoolBus.Game.Art.Models;
 using SchoolBus.Game.Art.Sounds;
 using SchoolBus.Game.Level.Build;
 using SchoolBus.Game.Level.Setup;
+using SchoolBus.Game.Menus.Animations;
 using SchoolBus.Game.Menus.Garage;
 using Camera = SchoolBus.Engine.Rendering.Camera;
 
@@ -135,7 +136,10 @@ public static class BusSelectionScene
         var plate = Widgets.Image(canvas, "CoinPlate", GarageArt.CoinPlate, Widgets.Center, new Vector2(488, 334), new Vector2(250, 82));
         plate.raycastTarget = false;
         garage.CoinPlate = plate.gameObject;
-        Widgets.Image(plate.transform, "Coin", CommonArt.Coin, Widgets.Center, new Vector2(-80, 2), new Vector2(62, 62)).raycastTarget = false;
+        // The plate itself shakes when a bus costs too much, so the hop goes on the coin alone.
+        var coin = Widgets.Image(plate.transform, "Coin", CommonArt.Coin, Widgets.Center, new Vector2(-80, 2), new Vector2(62, 62));
+        coin.raycastTarget = false;
+        ButtonAnims.Bounce(coin.gameObject, 10f);
         garage.totcoinstext = Widgets.Label(plate.transform, "totcoinstext", "0", 40, Widgets.Center, new Vector2(28, 2), new Vector2(150, 60), Palette.Ink, TextAnchor.MiddleLeft);
 
         // Coins for a rewarded video, under the balance they add to.
@@ -144,13 +148,16 @@ public static class BusSelectionScene
         var left = Widgets.Button(canvas, "Left", "Left", CommonArt.RoundBlue, Widgets.Center, new Vector2(-540, 40), new Vector2(136, 136), garage.BusFunctions);
         Widgets.Icon(left, CommonArt.IconArrowLeft, 0.56f);
         garage.LeftBtn = left.gameObject;
+        ButtonAnims.Bob(left.gameObject, 8f);
         var right = Widgets.Button(canvas, "Right", "Right", CommonArt.RoundBlue, Widgets.Center, new Vector2(540, 40), new Vector2(136, 136), garage.BusFunctions);
         Widgets.Icon(right, CommonArt.IconArrowRight, 0.56f);
         garage.RightBtn = right.gameObject;
+        ButtonAnims.Bob(right.gameObject, 8f);
 
         var padlock = Widgets.Image(canvas, "lockimg", GarageArt.Lock, Widgets.Center, new Vector2(0, 60), new Vector2(150, 178));
         padlock.raycastTarget = false;
         garage.lockimg = padlock.gameObject;
+        ButtonAnims.PopUp(padlock.gameObject);
 
         var price = Widgets.Image(canvas, "PricePlate", GarageArt.PricePlate, Widgets.Center, new Vector2(0, -196), new Vector2(320, 88));
         price.raycastTarget = false;
@@ -173,6 +180,7 @@ public static class BusSelectionScene
         garage.PlayText.outline = Palette.Ink.WithAlpha(0.6f);
         garage.PlayText.outlineWidth = 4;
         garage.PlayBtn = play.GetComponent<Image>();
+        ButtonAnims.Pulse(play.gameObject);
 
         var cover = Widgets.Fill(canvas, "LoadingPage");
         Widgets.Backdrop(cover.transform, "Meadow", CoreArt.Meadow);

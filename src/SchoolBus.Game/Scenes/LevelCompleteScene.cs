@@ -5,6 +5,7 @@ using SchoolBus.Engine.UI;
 using SchoolBus.Game.Art;
 using SchoolBus.Game.Art.Sounds;
 using SchoolBus.Game.Level.Results;
+using SchoolBus.Game.Menus.Animations;
 
 namespace SchoolBus.Game.Scenes;
 
@@ -44,7 +45,8 @@ public static class LevelCompleteScene
         screen.home = ResultScreenParts.RoundButton(canvas, "Home", "Home", CommonArt.RoundBlue, LevelArt.IconHome, new Vector2(-250, -315), 130, screen.LevelCompFun);
         screen.moregames = ResultScreenParts.RoundButton(canvas, "moregames", "moregames", CommonArt.RoundPurple, MenuArt.IconGames, new Vector2(0, -315), 130, _ => screen.MoreGames());
         var next = Widgets.Button(canvas, "Next", "Next", CommonArt.ButtonGreen, Widgets.Center, new Vector2(270, -315), new Vector2(250, 124), screen.LevelCompFun);
-        Widgets.Icon(next, CommonArt.IconArrowRight, 0.6f);
+        // The screen pops Next in by its scale, so the pulse goes on the arrow inside it.
+        ButtonAnims.Pulse(Widgets.Icon(next, CommonArt.IconArrowRight, 0.6f).gameObject);
         screen.next = next.gameObject;
 
         screen.Loadingpage = ResultScreenParts.Cover(canvas, "Loadingpage");
@@ -82,7 +84,9 @@ public static class LevelCompleteScene
         screen.TotalCoins = Widgets.Label(canvas, "TotalCoins", english.TotalCoins.Text, english.TotalCoins.Size, Widgets.Center, new Vector2(478, 364), new Vector2(300, 64));
         screen.TotalCoins.outline = Palette.SkyDark;
         var badge = Widgets.Image(canvas, "CoinBadge", ResultsArt.CoinBadge, Widgets.Center, new Vector2(478, 290), new Vector2(290, 96)).transform;
-        Widgets.Image(badge, "Coin", CommonArt.Coin, Widgets.Center, new Vector2(-92, 2), new Vector2(66, 66)).raycastTarget = false;
+        var coin = Widgets.Image(badge, "Coin", CommonArt.Coin, Widgets.Center, new Vector2(-92, 2), new Vector2(66, 66));
+        coin.raycastTarget = false;
+        ButtonAnims.Bounce(coin.gameObject, 10f);
         screen.TotalScoreAch1 = Widgets.Label(badge, "TotalScoreAch1", "0", 40, Widgets.Center, new Vector2(36, 2), new Vector2(180, 60), Palette.Darker(Palette.SunOrange, 0.35f));
         Roll(screen.TotalScoreAch1, 0.6f);
     }

@@ -5,6 +5,7 @@ using SchoolBus.Game.Art;
 using SchoolBus.Game.Art.Sounds;
 using SchoolBus.Game.Core;
 using SchoolBus.Game.Level.Results;
+using SchoolBus.Game.Menus.Animations;
 
 namespace SchoolBus.Game.Scenes;
 
@@ -37,6 +38,8 @@ public static class LevelFailedScene
         // Home and more games start at nothing and grow in; Retry drops in from large.
         screen.home = Shrunk(ResultScreenParts.RoundButton(canvas, "Home", "Home", CommonArt.RoundBlue, LevelArt.IconHome, new Vector2(-240, -300), 130, screen.FailedFunctions));
         screen.retry = ResultScreenParts.RoundButton(canvas, "Retry", "Retry", CommonArt.RoundYellow, LevelArt.IconRetry, new Vector2(0, -300), 170, screen.FailedFunctions);
+        // Retry drops in by its scale, so the pulse goes on the arrow inside it.
+        ButtonAnims.Pulse(screen.retry.transform.Find("Icon")!.gameObject);
         screen.moregames = Shrunk(ResultScreenParts.RoundButton(canvas, "moregames", "moregames", CommonArt.RoundPurple, MenuArt.IconGames, new Vector2(240, -300), 130, screen.FailedFunctions));
 
         screen.LoadingPage = ResultScreenParts.Cover(canvas, "LoadingPage");

@@ -8,6 +8,7 @@ using SchoolBus.Game.Art;
 using SchoolBus.Game.Art.PuzzleScreens;
 using SchoolBus.Game.Art.Sounds;
 using SchoolBus.Game.Core;
+using SchoolBus.Game.Menus.Animations;
 using SchoolBus.Game.Puzzle;
 
 namespace SchoolBus.Game.Scenes;
@@ -179,6 +180,7 @@ public static class PuzzleScene
         board.AlphaImg1 = Widgets.Backdrop(popup.transform, "AlphaImg1", CommonArt.Dimmer).gameObject;
         var panel = Widgets.Image(popup.transform, "Popupbg", PuzzleArt.PopupPanel, Widgets.Center, Vector2.Zero, new Vector2(782, 518));
         board.Popupbg = panel.gameObject;
+        ButtonAnims.PopUp(panel.gameObject);
         Widgets.Image(panel.transform, "Hint", PuzzleArt.Hint, Widgets.Center, new Vector2(0, 128), new Vector2(330, 96)).raycastTarget = false;
         // Authored in English, for a language that has no entry.
         var text = Widgets.Label(panel.transform, "PopUpText", PuzzleInstructions.For(1, 0)!.Value.Text, 42, Widgets.Center, new Vector2(0, -50), new Vector2(740, 300), Palette.Ink);
@@ -191,5 +193,6 @@ public static class PuzzleScene
         var icon = Widgets.Image(close.transform, "Icon", CommonArt.IconClose, Widgets.Center, Vector2.Zero, new Vector2(58, 58));
         icon.raycastTarget = false;
         board.CloseBtn = close.gameObject;
+        ButtonAnims.Pulse(close.gameObject);
     }
 }

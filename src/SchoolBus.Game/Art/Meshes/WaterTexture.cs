@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using SchoolBus.Engine.Rendering;
 using SchoolBus.Engine.Rendering.ThreeD;
@@ -14,7 +15,11 @@ public static class WaterTexture
     public const int Size = 64;
     public const string IdPrefix = "water";
 
-    public static string FrameId(int frame) => IdPrefix + frame.ToString(CultureInfo.InvariantCulture);
+    /// <summary>Built once: the pond asks for its frame's id every frame, and that must not allocate.</summary>
+    private static readonly ImmutableArray<string> FrameIds = [.. Enumerable.Range(0, Frames).Select(k => IdPrefix + k.ToString(CultureInfo.InvariantCulture))];
+
+    public static string FrameId(int frame) =>
+        frame is >= 0 and < Frames ? FrameIds[frame] : IdPrefix + frame.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The frame showing the texture offset by <paramref name="u"/> (any value; whole turns repeat).</summary>
     public static int FrameFor(float u)

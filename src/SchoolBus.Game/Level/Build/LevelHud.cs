@@ -8,6 +8,7 @@ using SchoolBus.Game.Art;
 using SchoolBus.Game.Art.Sounds;
 using SchoolBus.Game.Core;
 using SchoolBus.Game.Level.Controls;
+using SchoolBus.Game.Menus.Animations;
 using SchoolBus.Game.Scenes;
 
 namespace SchoolBus.Game.Level.Build;
@@ -103,10 +104,11 @@ internal static class LevelHud
         page.SetActive(false);
         Widgets.Backdrop(page.transform, "Dimmer", CommonArt.Dimmer);
         var board = Widgets.Image(page.transform, "Board", LevelArt.PauseBoard, Widgets.Center, Vector2.Zero, new Vector2(760, 420)).transform;
+        ButtonAnims.PopUp(board.gameObject);
         Widgets.Image(board, "PauseSign", LevelArt.Pause, Widgets.Center, new Vector2(0, 210), new Vector2(150, 150)).raycastTarget = false;
 
         PanelButton(board, "Home", CommonArt.RoundBlue, LevelArt.IconHome, new Vector2(-230, -30), handler);
-        PanelButton(board, resume, CommonArt.RoundGreen, CommonArt.IconPlay, new Vector2(0, -30), handler, 190);
+        ButtonAnims.Pulse(PanelButton(board, resume, CommonArt.RoundGreen, CommonArt.IconPlay, new Vector2(0, -30), handler, 190).gameObject);
         PanelButton(board, "Retry", CommonArt.RoundYellow, LevelArt.IconRetry, new Vector2(230, -30), handler);
         return page;
     }
@@ -119,10 +121,11 @@ internal static class LevelHud
         Widgets.Image(page.transform, "Bus", CoreArt.Bus, Widgets.Center, new Vector2(0, -40), new Vector2(420, 240)).raycastTarget = false;
     }
 
-    private static void PanelButton(Transform board, string command, string face, string icon, Vector2 at, Action<string> handler, float size = 160)
+    private static Button PanelButton(Transform board, string command, string face, string icon, Vector2 at, Action<string> handler, float size = 160)
     {
         var button = Widgets.Button(board, command, command, face, Widgets.Center, at, new Vector2(size, size), handler);
         Widgets.Icon(button, icon, 0.55f);
+        return button;
     }
 
     /// <summary>A hold-to-press control: the bus reads <see cref="Button.IsPressed"/> every frame.</summary>
