@@ -14,7 +14,11 @@ public static class WaterTexture
     public const int Size = 64;
     public const string IdPrefix = "water";
 
-    public static string FrameId(int frame) => IdPrefix + frame.ToString(CultureInfo.InvariantCulture);
+    // Built once: the material takes a new frame id every frame, and a fresh string each time was the level's steady garbage.
+    private static readonly string[] FrameIds = Enumerable.Range(0, Frames).Select(k => IdPrefix + k.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    public static string FrameId(int frame) =>
+        (uint)frame < Frames ? FrameIds[frame] : IdPrefix + frame.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The frame showing the texture offset by <paramref name="u"/> (any value; whole turns repeat).</summary>
     public static int FrameFor(float u)
