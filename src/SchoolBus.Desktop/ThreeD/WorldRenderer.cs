@@ -65,6 +65,9 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Draw calls of the last frame (static patches plus moving objects), for benchmarks.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Triangles handed to the GPU in the last frame (after culling), for benchmarks.</summary>
+    public int LastTriangles { get; private set; }
+
     /// <summary>Renderers seen in the last frame, static and moving.</summary>
     public int LastRenderers { get; private set; }
 
@@ -224,6 +227,13 @@ public sealed class WorldRenderer : IDisposable
         var fogReach = fogDensity > 0 ? 2.15f / fogDensity : float.PositiveInfinity;
         CollectCalls(frustum, eye, fogReach);
         LastDrawCalls = calls.Count;
+        var indices = 0;
+        foreach (ref readonly var call in CollectionsMarshal.AsSpan(calls))
+        {
+            indices += call.Count;
+        }
+
+        LastTriangles = indices / 3;
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
