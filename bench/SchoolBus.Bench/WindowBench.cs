@@ -90,6 +90,7 @@ internal static class WindowBench
         BenchReport.Line("level frames per second at the median", 1000 / median, "fps");
         BenchReport.Line("triangles submitted per frame", (double)triangles / host.Frames, "");
         BenchReport.Line("draw calls per frame", (double)drawCalls / host.Frames, "");
+        BenchReport.Line("town triangles left out at the merge as never seen", window.World.StrippedTriangles, "");
         BenchReport.Line("level, bytes allocated per frame", (double)host.Bytes / host.Frames, "B");
         sampler?.Print(15);
         return 0;

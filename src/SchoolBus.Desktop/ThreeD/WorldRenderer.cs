@@ -74,6 +74,9 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>How often the static geometry was merged again, for benchmarks.</summary>
     public int StaticRebuilds => statics.Rebuilds;
 
+    /// <summary>Triangles of the still town left out at its last merge as never seen, for benchmarks.</summary>
+    public int StrippedTriangles => statics.StrippedTriangles;
+
     public void Draw(GameRun game)
     {
         if (broken)
