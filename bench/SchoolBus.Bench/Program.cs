@@ -5,14 +5,14 @@ namespace SchoolBus.Bench;
 /// <summary>
 /// Measurements of the game, one mode a run:
 /// <c>menu</c> (launch to menu, headless), <c>window</c> (the busiest level by triangles, or the one named, drawn at 1280×800 against an
-/// empty window, as ratios), <c>drive</c> (the autopilot through the busiest level headless: speed and
+/// empty window, as ratios; <c>--no-aa</c> without the edge filter), <c>drive</c> (the autopilot through the busiest level headless: speed and
 /// allocations), <c>levels</c> (the autopilot through every level headless) and <c>durability</c> (the real
 /// game killed hundreds of times while it saves), <c>monkey</c> (random play from a seed, with a replay script
 /// when it fails) and <c>soak</c> (hundreds of scene loads with memory and object counts).
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [level] [--types] | drive [level] [--types] | levels | durability [kills] [seed] | monkey [frames] [seed] | soak [loads]";
+    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [level] [--no-aa] [--types] | drive [level] [--types] | levels | durability [kills] [seed] | monkey [frames] [seed] | soak [loads]";
 
     public static int Main(string[] args)
     {

@@ -28,6 +28,9 @@ internal static class WindowBench
         using var launcher = BenchGame.Launch(dataDir, headless: false);
         using var window = new GameWindow(launcher);
         var game = launcher.Game;
+
+        // `--no-aa` measures the frame without the edge filter: the filter's cost is the difference.
+        window.World.Antialias = !args.Contains("--no-aa");
         var empty = new List<double>(frames);
         var watch = new Stopwatch();
         void Baseline(int count)

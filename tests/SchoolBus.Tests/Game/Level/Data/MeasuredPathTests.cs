@@ -9,12 +9,10 @@ public sealed class MeasuredPathTests
     public static TheoryData<string> Loops()
     {
         var data = new TheoryData<string>();
-        foreach (var level in new[] { "Level1", "Level12", "Level30" })
+        var lanes = new[] { "Level1", "Level12", "Level30" }.SelectMany(l => LevelLoader.Load(l).Traffic).Select(t => t.Lane).Distinct();
+        foreach (var lane in lanes)
         {
-            foreach (var traffic in LevelLoader.Load(level).Traffic)
-            {
-                data.Add(traffic.Lane);
-            }
+            data.Add(lane);
         }
 
         return data;
