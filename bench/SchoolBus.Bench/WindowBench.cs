@@ -12,12 +12,14 @@ namespace SchoolBus.Bench;
 /// </summary>
 internal static class WindowBench
 {
-    private const string Level = "Level30";
+    /// <summary>The level with the most triangles in view (77–82 k), which Level30 (49 k) is not.</summary>
+    public const string BusiestLevel = "Level1";
     private const int BaselineEvery = 60;
     private const int BaselineBlock = 30;
 
     public static int Run(string dataDir, int frames, string[] args)
     {
+        var level = args.Skip(1).FirstOrDefault(a => a.StartsWith("Level", StringComparison.Ordinal) || a == "IntroLevel") ?? BusiestLevel;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             return UnderXvfb(args);
@@ -26,6 +28,9 @@ internal static class WindowBench
         using var launcher = BenchGame.Launch(dataDir, headless: false);
         using var window = new GameWindow(launcher);
         var game = launcher.Game;
+
+        // `--no-aa` measures the frame without the edge filter: the filter's cost is the difference.
+        window.World.Antialias = !args.Contains("--no-aa");
         var empty = new List<double>(frames);
         var watch = new Stopwatch();
         void Baseline(int count)
@@ -43,7 +48,7 @@ internal static class WindowBench
 
         Baseline(60);
         empty.Clear();
-        game.Scenes.Load(Level);
+        game.Scenes.Load(level);
         var popUps = new PopUpDismisser(game);
         var host = new MeasuringHost(
             game,
@@ -56,8 +61,12 @@ internal static class WindowBench
         host.Reset();
 
         host.Limit = frames;
+        long triangles = 0;
+        long drawCalls = 0;
         host.Between = n =>
         {
+            triangles += window.World.LastTriangles;
+            drawCalls += window.World.LastDrawCalls;
             if (n % BaselineEvery == 0)
             {
                 Baseline(BaselineBlock);
@@ -75,11 +84,16 @@ internal static class WindowBench
             host.Step(1);
         }
 
-        BenchReport.Heading($"{Level} in a {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()} window ({host.Frames} frames, {empty.Count} empty ones between)");
+        BenchReport.Heading($"{level} in a {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()} window ({host.Frames} frames, {empty.Count} empty ones between)");
         Print("empty window (clear and swap)", empty);
-        Print(Level + " driven by the autopilot", host.Milliseconds);
+        Print(level + " driven by the autopilot", host.Milliseconds);
         var median = BenchReport.Percentile(host.Milliseconds, 50);
+        BenchReport.Line("level median ÷ empty window median", median / BenchReport.Percentile(empty, 50), "×");
+        BenchReport.Line("level 99th percentile ÷ empty window 99th percentile", BenchReport.Percentile(host.Milliseconds, 99) / BenchReport.Percentile(empty, 99), "×");
         BenchReport.Line("level frames per second at the median", 1000 / median, "fps");
+        BenchReport.Line("triangles submitted per frame", (double)triangles / host.Frames, "");
+        BenchReport.Line("draw calls per frame", (double)drawCalls / host.Frames, "");
+        BenchReport.Line("town triangles left out at the merge as never seen", window.World.StrippedTriangles, "");
         BenchReport.Line("level, bytes allocated per frame", (double)host.Bytes / host.Frames, "B");
         sampler?.Print(15);
         return 0;

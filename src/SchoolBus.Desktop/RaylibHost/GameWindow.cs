@@ -59,6 +59,9 @@ public sealed class GameWindow : IDisposable
 
     public GameRun Game => launcher.Game;
 
+    /// <summary>The 3D view's renderer, for the benchmarks' triangle and draw-call counts.</summary>
+    public WorldRenderer World => world;
+
     /// <summary>The scene a launch opens instead of the first one (--scene), or null.</summary>
     public string? StartScene => launcher.Options.Scene;
 

@@ -29,12 +29,13 @@ internal sealed class UiRenderer : IDisposable
     private readonly TextureCache<TextRequest> textTextures = new(600);
     private readonly List<ScreenImage> screenImages = new();
     private readonly List<SpriteRenderer> worldSprites = new();
-    private readonly List<(GameObject Owner, LabelReport Report)> labels = new();
+    private readonly List<DrawnLabel> labels = new();
     private readonly Func<(string Id, int W, int H), (int, int, byte[])> makeSprite;
     private readonly Func<TextRequest, (int, int, byte[])> makeText;
     private VectorSprite? pendingSprite;
     private TextImage? pendingText;
     private readonly Dictionary<(string, float, float, float, float, bool, bool), float> fitted = new();
+    private readonly DigitShapes digitShapes = new();
     private readonly Dictionary<string, float> groupSizes = new(StringComparer.Ordinal);
     private int frame;
 
@@ -50,7 +51,7 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>The labels drawn in the last frame, for the screenshot report (their paths are spelt out only here).</summary>
-    public IReadOnlyList<LabelReport> Labels => labels.Select(l => l.Report with { Path = PathOf(l.Owner) }).ToList();
+    public IReadOnlyList<LabelReport> Labels => labels.Select(l => l.Report(PathOf(l.Owner))).ToList();
 
     public void Draw()
     {
@@ -109,12 +110,8 @@ internal sealed class UiRenderer : IDisposable
     /// </summary>
     private void DrawWorldSprites()
     {
-        if (Camera.Main(game) is not { orthographic: true } camera)
-        {
-            return;
-        }
-
-        if (worldSprites.Count == 0)
+        // Only the puzzle has world sprites: the camera search waits until there is one to place.
+        if (worldSprites.Count == 0 || Camera.Main(game) is not { orthographic: true } camera)
         {
             return;
         }
@@ -261,7 +258,8 @@ internal sealed class UiRenderer : IDisposable
             _ => TextAlign.Center,
         };
         var maxWidth = label.wrap ? MathF.Max(1, layout.Width - (2 * outline)) : 0;
-        var size = SizeOf(label, layout, outline);
+        var digits = DigitsOf(label);
+        var size = SizeOf(label, digits, layout, outline);
         if (label.fitGroup is { } group && groupSizes.TryGetValue(group, out var shared))
         {
             size = MathF.Min(size, shared);
@@ -269,23 +267,18 @@ internal sealed class UiRenderer : IDisposable
 
         // Rasterised in full colour; fades only change the tint, so a fading text keeps its texture.
         var request = new TextRequest(label.text, MathF.Round(size * 2) / 2, label.color.WithAlpha(1), label.bold, maxWidth, align, outline, label.outline?.WithAlpha(1));
+        if (digits != null)
+        {
+            DrawDigits(label, request, layout, world, alpha);
+            return;
+        }
+
         var rendered = text.Render(request);
         pendingText = rendered;
         var tex = textTextures.Get(request, frame, makeText);
         var blockW = rendered.BlockWidth;
         var blockH = rendered.BlockHeight;
-        var x = align switch
-        {
-            TextAlign.Left => layout.X,
-            TextAlign.Right => layout.X + layout.Width - blockW,
-            _ => layout.X + ((layout.Width - blockW) / 2),
-        };
-        var y = label.alignment switch
-        {
-            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => layout.Y,
-            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => layout.Y + layout.Height - blockH,
-            _ => layout.Y + ((layout.Height - blockH) / 2),
-        };
+        var (x, y) = BlockAt(align, label.alignment, layout, blockW, blockH);
         y = KeepInkInside(y, rendered, layout);
 
         // Tweened scale grows the text about the widget's pivot without rasterising it again.
@@ -297,19 +290,7 @@ internal sealed class UiRenderer : IDisposable
             rendered.Width * sx,
             rendered.Height * sy);
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0, ToColor(Rgba.White, alpha));
-        labels.Add((label.gameObject, new LabelReport(
-            string.Empty,
-            label.text,
-            world.X,
-            world.Y,
-            world.Width,
-            world.Height,
-            request.SizePx,
-            rendered.LineCount,
-            rendered.GlyphCount,
-            rendered.MissingGlyphCount,
-            blockW > layout.Width + 1 || y + rendered.InkTop < layout.Y - 1 || y + rendered.InkBottom > layout.Y + layout.Height + 1,
-            rendered.FontFamilies)));
+        labels.Add(new DrawnLabel(label.gameObject, label.text, world, request.SizePx, rendered.LineCount, rendered.GlyphCount, rendered.MissingGlyphCount, rendered.FontFamilies, blockW > layout.Width + 1 || y + rendered.InkTop < layout.Y - 1 || y + rendered.InkBottom > layout.Y + layout.Height + 1));
     }
 
     // Fonts with tall line gaps (Arabic) make a block taller than its frame while the glyphs fit:
@@ -339,11 +320,14 @@ internal sealed class UiRenderer : IDisposable
 
     private float OutlineOf(Label label) => label.outline is not null ? MathF.Max(1f, label.outlineWidth * game.Ui.Scale) : 0f;
 
-    private float SizeOf(Label label, Rectangle layout, float outline)
+    /// <summary>The single-character shapes a clock or counter is drawn from, or null for other texts.</summary>
+    private string? DigitsOf(Label label) => !label.wrap && digitShapes.ShapeOf(label.text) is { } shape ? shape : null;
+
+    private float SizeOf(Label label, string? digits, Rectangle layout, float outline)
     {
         var size = MathF.Max(6, label.fontSize * game.Ui.Scale);
         return label.minFontSize > 0
-            ? FitSize(label, size, MathF.Max(6, label.minFontSize * game.Ui.Scale), layout.Width - (2 * outline), layout.Height)
+            ? FitSize(digits ?? label.text, label, size, MathF.Max(6, label.minFontSize * game.Ui.Scale), layout.Width - (2 * outline), layout.Height)
             : size;
     }
 
@@ -358,7 +342,7 @@ internal sealed class UiRenderer : IDisposable
         if (go.GetComponent<Label>() is { enabled: true, fitGroup: { } group } label && !string.IsNullOrEmpty(label.text) &&
             go.GetComponent<RectTransform>() is { } rt)
         {
-            var size = SizeOf(label, ToWindow(rt.LayoutRect(canvasSize)), OutlineOf(label));
+            var size = SizeOf(label, DigitsOf(label), ToWindow(rt.LayoutRect(canvasSize)), OutlineOf(label));
             groupSizes[group] = groupSizes.TryGetValue(group, out var smallest) ? MathF.Min(smallest, size) : size;
         }
 
@@ -369,9 +353,79 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    private float FitSize(Label label, float max, float min, float width, float height)
+    /// <summary>
+    /// A clock or counter ("01:29"): drawn from kept single-character images, since its text changes every
+    /// second and rasterising each value anew was the level's steady garbage. Digits share one advance, so
+    /// the line comes out as the whole text would; every outline goes down before any fill, as in one image.
+    /// </summary>
+    private void DrawDigits(Label label, TextRequest whole, Rectangle layout, Rectangle world, float alpha)
     {
-        var key = (label.text, max, min, MathF.Round(width), MathF.Round(height), label.bold, label.wrap);
+        var line = label.text;
+        var blockW = 0f;
+        var blockH = 0f;
+        var missing = 0;
+        TextImage? first = null;
+        for (var i = 0; i < line.Length; i++)
+        {
+            var glyph = text.Render(whole with { Text = DigitShapes.Glyph(line[i]), MaxWidthPx = 0, Align = TextAlign.Left });
+            first ??= glyph;
+            blockW += glyph.BlockWidth;
+            blockH = MathF.Max(blockH, glyph.BlockHeight);
+            missing += glyph.MissingGlyphCount;
+        }
+
+        var (x, y) = BlockAt(whole.Align, label.alignment, layout, blockW, blockH);
+        var sx = layout.Width > 0 ? world.Width / layout.Width : 1;
+        var sy = layout.Height > 0 ? world.Height / layout.Height : 1;
+        var tint = ToColor(Rgba.White, alpha);
+        var passes = whole.OutlinePx > 0 ? 2 : 1;
+        for (var pass = 0; pass < passes; pass++)
+        {
+            // The outline pass draws each glyph whole in the outline's colour; the fill pass goes on top without one.
+            var look = passes == 1 ? whole : pass == 0
+                ? whole with { Color = whole.OutlineColor ?? Rgba.Black }
+                : whole with { OutlinePx = 0, OutlineColor = null };
+            var pen = x;
+            for (var i = 0; i < line.Length; i++)
+            {
+                var request = look with { Text = DigitShapes.Glyph(line[i]), MaxWidthPx = 0, Align = TextAlign.Left };
+                var glyph = text.Render(request);
+                pendingText = glyph;
+                var tex = textTextures.Get(request, frame, makeText);
+                var dest = new Rectangle(
+                    world.X + ((pen - glyph.OriginX - layout.X) * sx),
+                    world.Y + ((y - glyph.OriginY - layout.Y) * sy),
+                    glyph.Width * sx,
+                    glyph.Height * sy);
+                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0, tint);
+                pen += glyph.BlockWidth;
+            }
+        }
+
+        labels.Add(new DrawnLabel(label.gameObject, line, world, whole.SizePx, 1, line.Length, missing, first!.FontFamilies, blockW > layout.Width + 1 || blockH > layout.Height + 1));
+    }
+
+    /// <summary>Where a text block of this size sits in its layout rectangle.</summary>
+    private static (float X, float Y) BlockAt(TextAlign align, TextAnchor anchor, Rectangle layout, float blockW, float blockH)
+    {
+        var x = align switch
+        {
+            TextAlign.Left => layout.X,
+            TextAlign.Right => layout.X + layout.Width - blockW,
+            _ => layout.X + ((layout.Width - blockW) / 2),
+        };
+        var y = anchor switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => layout.Y,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => layout.Y + layout.Height - blockH,
+            _ => layout.Y + ((layout.Height - blockH) / 2),
+        };
+        return (x, y);
+    }
+
+    private float FitSize(string fitText, Label label, float max, float min, float width, float height)
+    {
+        var key = (fitText, max, min, MathF.Round(width), MathF.Round(height), label.bold, label.wrap);
         if (!fitted.TryGetValue(key, out var size))
         {
             if (fitted.Count > 4096)
@@ -379,7 +433,7 @@ internal sealed class UiRenderer : IDisposable
                 fitted.Clear();
             }
 
-            size = text.FitSize(label.text, max, min, key.Item4, key.Item5, label.bold, label.wrap);
+            size = text.FitSize(fitText, max, min, key.Item4, key.Item5, label.bold, label.wrap);
             fitted[key] = size;
         }
 

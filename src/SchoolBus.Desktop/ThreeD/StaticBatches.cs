@@ -23,6 +23,9 @@ internal sealed class StaticBatches : IDisposable
 
     public int Rebuilds { get; private set; }
 
+    /// <summary>Triangles the last merge left out because no camera can see them.</summary>
+    public int StrippedTriangles { get; private set; }
+
     public void BeginFrame()
     {
         seen.Clear();
@@ -92,6 +95,8 @@ internal sealed class StaticBatches : IDisposable
 
             batches.Add(merger.Flush(material));
         }
+
+        StrippedTriangles = merger.Stripped;
     }
 
     private void Clear()
@@ -122,6 +127,18 @@ internal sealed class StaticBatches : IDisposable
         private int[] remap = [];
         private Bounds bounds = Bounds.Empty;
 
+        /// <summary>Triangles left out as never seen, since this merger was made.</summary>
+        public int Stripped { get; private set; }
+
+        private static bool Hidden(Mesh mesh, int a, int b, int c, Matrix4x4 world, Matrix4x4 normalMatrix) =>
+            HiddenFaces.UnderTheGround(
+                Vector3.Transform(mesh.Positions[a], world),
+                Vector3.Transform(mesh.Positions[b], world),
+                Vector3.Transform(mesh.Positions[c], world),
+                Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[a], normalMatrix)),
+                Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[b], normalMatrix)),
+                Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[c], normalMatrix)));
+
         public bool Fits(Piece piece) => positions.Count + piece.Mesh.VertexCount <= Mesh.MaxVertices;
 
         public void Add(Piece piece)
@@ -140,6 +157,12 @@ internal sealed class StaticBatches : IDisposable
             var tri = new ushort[3];
             for (var i = sm.IndexStart; i < sm.IndexStart + sm.IndexCount; i += 3)
             {
+                if (Hidden(mesh, src[i], src[i + 1], src[i + 2], piece.World, normalMatrix))
+                {
+                    Stripped++;
+                    continue;
+                }
+
                 for (var k = 0; k < 3; k++)
                 {
                     var v = src[i + k];

@@ -65,11 +65,17 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Draw calls of the last frame (static patches plus moving objects), for benchmarks.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Triangles handed to the GPU in the last frame (after culling), for benchmarks.</summary>
+    public int LastTriangles { get; private set; }
+
     /// <summary>Renderers seen in the last frame, static and moving.</summary>
     public int LastRenderers { get; private set; }
 
     /// <summary>How often the static geometry was merged again, for benchmarks.</summary>
     public int StaticRebuilds => statics.Rebuilds;
+
+    /// <summary>Triangles of the still town left out at its last merge as never seen, for benchmarks.</summary>
+    public int StrippedTriangles => statics.StrippedTriangles;
 
     public void Draw(GameRun game)
     {
@@ -224,6 +230,13 @@ public sealed class WorldRenderer : IDisposable
         var fogReach = fogDensity > 0 ? 2.15f / fogDensity : float.PositiveInfinity;
         CollectCalls(frustum, eye, fogReach);
         LastDrawCalls = calls.Count;
+        var indices = 0;
+        foreach (ref readonly var call in CollectionsMarshal.AsSpan(calls))
+        {
+            indices += call.Count;
+        }
+
+        LastTriangles = indices / 3;
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();

@@ -6,10 +6,16 @@ namespace SchoolBus.Engine.Physics;
 /// Sort and sweep along the wider of the ground axes: only colliders whose bounds meet there are
 /// compared further. Keeps its arrays between steps, so a steady scene allocates nothing.
 /// </summary>
+/// <remarks>
+/// Two static colliders never pair, and a town is mostly static: a static collider is swept against
+/// the moving ones after it only (the ground reaches over everything), which finds the same pairs in
+/// the same order as sweeping against all of them.
+/// </remarks>
 internal sealed class BroadPhase
 {
     private float[] keys = new float[64];
     private int[] order = new int[64];
+    private int[] movers = new int[64];
     private Candidate[] candidates = new Candidate[64];
 
     public int Count { get; private set; }
@@ -24,6 +30,7 @@ internal sealed class BroadPhase
             var size = Math.Max(n, keys.Length * 2);
             keys = new float[size];
             order = new int[size];
+            movers = new int[size];
         }
 
         var alongZ = WiderOnZ(entries, n);
@@ -34,11 +41,43 @@ internal sealed class BroadPhase
         }
 
         Array.Sort(keys, order, 0, n);
+
+        // Sorted positions of the colliders that move, in order.
+        var moverCount = 0;
+        for (var jj = 0; jj < n; jj++)
+        {
+            if (entries[order[jj]].Kind != BodyKind.Static)
+            {
+                movers[moverCount++] = jj;
+            }
+        }
+
+        var nextMover = 0;
         for (var ii = 0; ii < n; ii++)
         {
+            while (nextMover < moverCount && movers[nextMover] <= ii)
+            {
+                nextMover++;
+            }
+
             var i = order[ii];
             ref var a = ref entries[i];
             var reach = alongZ ? a.Max.Z : a.Max.X;
+            if (a.Kind == BodyKind.Static)
+            {
+                for (var m = nextMover; m < moverCount && keys[movers[m]] <= reach; m++)
+                {
+                    var j = order[movers[m]];
+                    ref var b = ref entries[j];
+                    if (Pairable(a, b, out var trigger) && Overlaps(a, b))
+                    {
+                        Add(i, j, trigger);
+                    }
+                }
+
+                continue;
+            }
+
             for (var jj = ii + 1; jj < n && keys[jj] <= reach; jj++)
             {
                 var j = order[jj];

@@ -24,16 +24,43 @@ public sealed class Camera : Component
     public const string MainCameraTag = "MainCamera";
 
     /// <summary>The camera the world is drawn from; the first enabled one tagged <see cref="MainCameraTag"/>.</summary>
+    /// <remarks>Asked every frame: an indexed walk that skips inactive branches whole, so it allocates nothing.</remarks>
     public static Camera? Main(GameRun game)
     {
-        foreach (var scene in game.OpenScenes)
+        var scenes = game.OpenScenes;
+        for (var s = 0; s < scenes.Count; s++)
         {
-            foreach (var go in scene.AllObjects())
+            var roots = scenes[s].RootObjects;
+            for (var r = 0; r < roots.Count; r++)
             {
-                if (go.tag == MainCameraTag && go.activeInHierarchy && go.GetComponent<Camera>() is { enabled: true } cam)
+                if (MainUnder(roots[r]) is { } cam)
                 {
                     return cam;
                 }
+            }
+        }
+
+        return null;
+    }
+
+    private static Camera? MainUnder(GameObject go)
+    {
+        if (!go.activeSelf)
+        {
+            return null;
+        }
+
+        if (go.tag == MainCameraTag && go.GetComponent<Camera>() is { enabled: true } cam)
+        {
+            return cam;
+        }
+
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (MainUnder(children[i].gameObject) is { } found)
+            {
+                return found;
             }
         }
 

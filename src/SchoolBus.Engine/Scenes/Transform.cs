@@ -3,20 +3,56 @@ using System.Numerics;
 namespace SchoolBus.Engine.Scenes;
 
 /// <summary>Position, rotation and scale of a <see cref="GameObject"/> relative to its parent.</summary>
+/// <remarks>
+/// The world matrix and rotation are kept until a local value here or above changes: components ask for
+/// positions many times a frame, and walking the parent chain each time was a tenth of a level's update.
+/// A stale transform's descendants are all stale too, so marking stops at the first one already marked.
+/// </remarks>
 public sealed class Transform
 {
     private readonly List<Transform> children = new();
     private Transform? parent;
+    private Vector3 localPositionValue;
+    private Quaternion localRotationValue = Quaternion.Identity;
+    private Vector3 localScaleValue = Vector3.One;
+    private bool stale = true;
+    private Matrix4x4 localMatrix;
+    private Matrix4x4 worldMatrix;
+    private Quaternion worldRotation;
 
     internal Transform(GameObject owner) => gameObject = owner;
 
     public GameObject gameObject { get; }
 
-    public Vector3 localPosition { get; set; }
+    public Vector3 localPosition
+    {
+        get => localPositionValue;
+        set
+        {
+            localPositionValue = value;
+            MarkStale();
+        }
+    }
 
-    public Quaternion localRotation { get; set; } = Quaternion.Identity;
+    public Quaternion localRotation
+    {
+        get => localRotationValue;
+        set
+        {
+            localRotationValue = value;
+            MarkStale();
+        }
+    }
 
-    public Vector3 localScale { get; set; } = Vector3.One;
+    public Vector3 localScale
+    {
+        get => localScaleValue;
+        set
+        {
+            localScaleValue = value;
+            MarkStale();
+        }
+    }
 
     public Transform? Parent => parent;
 
@@ -60,13 +96,27 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        MarkStale();
         gameObject.OnParentChanged();
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            Refresh();
+            return localMatrix;
+        }
+    }
 
-    public Matrix4x4 WorldMatrix => parent == null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            Refresh();
+            return worldMatrix;
+        }
+    }
 
     public Vector3 position
     {
@@ -86,7 +136,12 @@ public sealed class Transform
 
     public Quaternion rotation
     {
-        get => parent == null ? localRotation : Quaternion.Normalize(parent.rotation * localRotation);
+        get
+        {
+            Refresh();
+            return worldRotation;
+        }
+
         set => localRotation = parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(parent.rotation) * value);
     }
 
@@ -134,6 +189,43 @@ public sealed class Transform
     }
 
     internal void SetChildRemoved(Transform child) => children.Remove(child);
+
+    private void MarkStale()
+    {
+        if (stale)
+        {
+            return;
+        }
+
+        stale = true;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].MarkStale();
+        }
+    }
+
+    /// <summary>Works the cached values out again, the same way and in the same order as the uncached formulas did.</summary>
+    private void Refresh()
+    {
+        if (!stale)
+        {
+            return;
+        }
+
+        localMatrix = Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) * Matrix4x4.CreateTranslation(localPositionValue);
+        if (parent == null)
+        {
+            worldMatrix = localMatrix;
+            worldRotation = localRotationValue;
+        }
+        else
+        {
+            worldMatrix = localMatrix * parent.WorldMatrix;
+            worldRotation = Quaternion.Normalize(parent.rotation * localRotationValue);
+        }
+
+        stale = false;
+    }
 
     public void SetSiblingIndex(int index)
     {

@@ -50,12 +50,15 @@ public sealed class UiSystem
     /// <summary>Active canvases, highest sorting order first.</summary>
     public IReadOnlyList<Canvas> ActiveCanvases()
     {
+        // Called every frame and on every tap: indexed loops, since foreach over the interfaces boxes an enumerator.
         canvases.Clear();
-        foreach (var scene in game.OpenScenes)
+        var scenes = game.OpenScenes;
+        for (var s = 0; s < scenes.Count; s++)
         {
-            foreach (var root in scene.RootObjects)
+            var roots = scenes[s].RootObjects;
+            for (var r = 0; r < roots.Count; r++)
             {
-                if (root.activeSelf && root.GetComponent<Canvas>() is { enabled: true } c)
+                if (roots[r].activeSelf && roots[r].GetComponent<Canvas>() is { enabled: true } c)
                 {
                     canvases.Add(c);
                 }

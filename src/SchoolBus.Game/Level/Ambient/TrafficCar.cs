@@ -44,11 +44,31 @@ public sealed class TrafficCar : Component
     private const float BusClearance = 2.8f;
 
     private readonly List<TrafficCar> others = new();
+    private MeasuredPath? measured;
     private float waitedForCar;
     private float waitedForBus;
     private float backedOff;
 
     public LanePath? Path { get; set; }
+
+    /// <summary>The lane measured once; asked a dozen times a frame, so its lengths are not summed again each time.</summary>
+    private MeasuredPath? Lane
+    {
+        get
+        {
+            if (Path == null)
+            {
+                return null;
+            }
+
+            if (measured == null || !ReferenceEquals(measured.Points, Path.Points) || measured.Closed != Path.Closed)
+            {
+                measured = new MeasuredPath(Path.Points, Path.Closed);
+            }
+
+            return measured;
+        }
+    }
 
     /// <summary>From the car's centre to its front bumper.</summary>
     public float HalfLength { get; set; } = 2.25f;
@@ -94,7 +114,7 @@ public sealed class TrafficCar : Component
 
     protected override void Update()
     {
-        if (Path == null)
+        if (Lane is not { } lane)
         {
             return;
         }
@@ -134,7 +154,7 @@ public sealed class TrafficCar : Component
         }
 
         var step = CurrentSpeed * dt;
-        Along = (((Along + step) % Path.Length) + Path.Length) % Path.Length;
+        Along = (((Along + step) % lane.Length) + lane.Length) % lane.Length;
         Travelled += step;
         Place();
     }
@@ -146,7 +166,7 @@ public sealed class TrafficCar : Component
     /// </summary>
     private float BusOnPath(Transform bus, float clearance)
     {
-        if (Path == null)
+        if (Lane is not { } lane)
         {
             return float.PositiveInfinity;
         }
@@ -161,10 +181,25 @@ public sealed class TrafficCar : Component
             samples[i] = new Vector2(point.X, point.Z);
         }
 
+        // Every point of the stretch lies within its length of where the car is (a way round is never shorter
+        // than straight across), so a bus farther off than that and the clearance cannot be on it.
         var reach = HalfLength + YieldDistance;
+        var here = lane.At(Along).Position;
+        var near = false;
+        var far = reach + clearance + 1f;
+        foreach (var sample in samples)
+        {
+            near |= Vector2.DistanceSquared(here, sample) < far * far;
+        }
+
+        if (!near)
+        {
+            return float.PositiveInfinity;
+        }
+
         for (var d = 0f; d <= reach; d += 1f)
         {
-            var (ahead, _) = Path.At(Along + d);
+            var (ahead, _) = lane.At(Along + d);
             foreach (var sample in samples)
             {
                 if (Vector2.DistanceSquared(ahead, sample) < clearance * clearance)
@@ -180,7 +215,7 @@ public sealed class TrafficCar : Component
     /// <summary>Whether the car's body, moved on along its way up to <see cref="NearGap"/> past its front, would touch the bus's box.</summary>
     private bool WouldTouch(Transform bus)
     {
-        if (Path == null || bus.gameObject.GetComponent<BoxCollider>() is not { } body)
+        if (Lane is not { } lane || bus.gameObject.GetComponent<BoxCollider>() is not { } body)
         {
             return false;
         }
@@ -188,7 +223,7 @@ public sealed class TrafficCar : Component
         var half = body.size / 2;
         for (var d = 0f; d <= HalfLength + NearGap; d += 0.5f)
         {
-            var (p, _) = Path.At(Along + d);
+            var (p, _) = lane.At(Along + d);
             var local = bus.InverseTransformPoint(new Vector3(p.X, body.center.Y, p.Y)) - body.center;
             if (MathF.Abs(local.X) < half.X + ContactRadius && MathF.Abs(local.Z) < half.Z + ContactRadius)
             {
@@ -212,14 +247,14 @@ public sealed class TrafficCar : Component
     /// <summary>On the loop at <see cref="Along"/>, heading along the chord round it so the turns are smooth.</summary>
     private void Place()
     {
-        if (Path == null)
+        if (Lane is not { } lane)
         {
             return;
         }
 
-        var (position, _) = Path.At(Along);
-        var behind = Path.At(Along - 1.5f).Position;
-        var ahead = Path.At(Along + 1.5f).Position;
+        var (position, _) = lane.At(Along);
+        var behind = lane.At(Along - 1.5f).Position;
+        var ahead = lane.At(Along + 1.5f).Position;
         var heading = Vector2.DistanceSquared(ahead, behind) > 1e-6f ? ahead - behind : Vector2.UnitY;
         transform.position = MeshKit.At(position);
         transform.rotation = MeshKit.Yaw(Compass.Heading(heading));

@@ -27,6 +27,7 @@ public sealed partial class PopUpManager : Component
     private bool failRequested;
     private bool pauseWasAllowed;
     private int shownSeconds = int.MinValue;
+    private CountdownTexts? countdownTexts;
 
     public float countDownSeconds { get; set; }
 
@@ -218,7 +219,8 @@ public sealed partial class PopUpManager : Component
         shownSeconds = roundedRestSeconds;
         displaySeconds = CountdownClock.Seconds(roundedRestSeconds);
         displayMinutes = CountdownClock.Minutes(roundedRestSeconds);
-        text = CountdownClock.Format(displayMinutes, displaySeconds);
+        countdownTexts ??= new CountdownTexts(countDownSeconds);
+        text = countdownTexts.For(roundedRestSeconds);
         if (TimeLimit != null)
         {
             TimeLimit.text = text;

@@ -19,6 +19,21 @@ public sealed class CountdownTests
     public void Seconds_left_round_up_and_overtime_counts_up(float rest, string shown) =>
         Assert.Equal(shown, CountdownClock.Format(rest));
 
+    // Kept texts for a 3 s level: inside the table, at its ends (3 + 600 overtime) and past them.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(-4)]
+    [InlineData(603)]
+    [InlineData(-603)]
+    [InlineData(604)]
+    [InlineData(-3725)]
+    [InlineData(int.MinValue)]
+    public void Kept_countdown_texts_match_the_formatted_ones(int rounded) =>
+        Assert.Equal(
+            CountdownClock.Format(CountdownClock.Minutes(rounded), CountdownClock.Seconds(rounded)),
+            new CountdownTexts(3).For(rounded));
+
     [Fact]
     public void The_label_shows_the_limit_while_the_mission_pop_up_holds_the_level_then_counts_down()
     {
