@@ -279,7 +279,7 @@ internal sealed class UiRenderer : IDisposable
         var blockW = rendered.BlockWidth;
         var blockH = rendered.BlockHeight;
         var (x, y) = BlockAt(align, label.alignment, layout, blockW, blockH);
-        y = KeepInkInside(y, rendered, layout);
+        y = KeepInkInside(y, rendered.InkTop, rendered.InkBottom, layout);
 
         // Tweened scale grows the text about the widget's pivot without rasterising it again.
         var sx = layout.Width > 0 ? world.Width / layout.Width : 1;
@@ -295,9 +295,9 @@ internal sealed class UiRenderer : IDisposable
 
     // Fonts with tall line gaps (Arabic) make a block taller than its frame while the glyphs fit:
     // the block may then stick out, the drawn glyphs may not.
-    private static float KeepInkInside(float y, TextImage rendered, Rectangle frame)
+    private static float KeepInkInside(float y, float inkTop, float inkBottom, Rectangle frame)
     {
-        var inkH = rendered.InkBottom - rendered.InkTop;
+        var inkH = inkBottom - inkTop;
         if (inkH <= 0)
         {
             return y;
@@ -305,11 +305,11 @@ internal sealed class UiRenderer : IDisposable
 
         if (inkH > frame.Height)
         {
-            return frame.Y + ((frame.Height - inkH) / 2) - rendered.InkTop;
+            return frame.Y + ((frame.Height - inkH) / 2) - inkTop;
         }
 
-        var top = y + rendered.InkTop;
-        var bottom = y + rendered.InkBottom;
+        var top = y + inkTop;
+        var bottom = y + inkBottom;
         if (top < frame.Y)
         {
             return y + (frame.Y - top);
@@ -364,6 +364,8 @@ internal sealed class UiRenderer : IDisposable
         var blockW = 0f;
         var blockH = 0f;
         var missing = 0;
+        var inkTop = float.MaxValue;
+        var inkBottom = float.MinValue;
         TextImage? first = null;
         for (var i = 0; i < line.Length; i++)
         {
@@ -372,9 +374,20 @@ internal sealed class UiRenderer : IDisposable
             blockW += glyph.BlockWidth;
             blockH = MathF.Max(blockH, glyph.BlockHeight);
             missing += glyph.MissingGlyphCount;
+            if (glyph.InkBottom > glyph.InkTop)
+            {
+                inkTop = MathF.Min(inkTop, glyph.InkTop);
+                inkBottom = MathF.Max(inkBottom, glyph.InkBottom);
+            }
+        }
+
+        if (inkBottom < inkTop)
+        {
+            (inkTop, inkBottom) = (0, 0);
         }
 
         var (x, y) = BlockAt(whole.Align, label.alignment, layout, blockW, blockH);
+        y = KeepInkInside(y, inkTop, inkBottom, layout);
         var sx = layout.Width > 0 ? world.Width / layout.Width : 1;
         var sy = layout.Height > 0 ? world.Height / layout.Height : 1;
         var tint = ToColor(Rgba.White, alpha);
@@ -402,7 +415,7 @@ internal sealed class UiRenderer : IDisposable
             }
         }
 
-        labels.Add(new DrawnLabel(label.gameObject, line, world, whole.SizePx, 1, line.Length, missing, first!.FontFamilies, blockW > layout.Width + 1 || blockH > layout.Height + 1));
+        labels.Add(new DrawnLabel(label.gameObject, line, world, whole.SizePx, 1, line.Length, missing, first!.FontFamilies, blockW > layout.Width + 1 || y + inkTop < layout.Y - 1 || y + inkBottom > layout.Y + layout.Height + 1));
     }
 
     /// <summary>Where a text block of this size sits in its layout rectangle.</summary>
