@@ -139,7 +139,7 @@ public static class ScriptParser
 
         private ScriptCommand Expect()
         {
-            const string usage = "expect scene|pref|active|inactive|text|log|event|timescale …";
+            const string usage = "expect scene|pref|active|inactive|text|log|event|timescale|focus …";
             if (words.Count < 2)
             {
                 throw Fail($"expect what? {usage}");
@@ -151,6 +151,8 @@ public static class ScriptParser
                     return Make(ScriptVerb.ExpectScene, 1, "expect scene NAME", 2);
                 case "active":
                     return Make(ScriptVerb.ExpectActive, 1, "expect active NAME", 2);
+                case "focus":
+                    return Make(ScriptVerb.ExpectFocus, 1, "expect focus NAME", 2);
                 case "inactive":
                     return Make(ScriptVerb.ExpectInactive, 1, "expect inactive NAME", 2);
                 case "text":

@@ -26,6 +26,7 @@ public enum ScriptVerb
     ExpectLog,
     ExpectEvent,
     ExpectTimescale,
+    ExpectFocus,
     Screenshot,
     DumpPrefs,
     DumpTree,

@@ -12,7 +12,14 @@ public sealed class UiSystem
     private readonly List<Canvas> canvases = new();
     private Button? pressed;
 
-    internal UiSystem(GameRun game) => this.game = game;
+    internal UiSystem(GameRun game)
+    {
+        this.game = game;
+        Navigator = new UiNavigator(this);
+    }
+
+    /// <summary>Keyboard and gamepad focus; stepped right after the pointer.</summary>
+    public UiNavigator Navigator { get; }
 
     /// <summary>Window pixels per canvas unit.</summary>
     public float Scale => MathF.Min(game.Screen.width / Canvas.ReferenceWidth, game.Screen.height / Canvas.ReferenceHeight);
@@ -131,7 +138,7 @@ public sealed class UiSystem
         return null;
     }
 
-    private static bool GroupsAllow(Button b)
+    internal static bool GroupsAllow(Button b)
     {
         for (var t = b.transform; t != null; t = t.Parent)
         {
@@ -143,6 +150,8 @@ public sealed class UiSystem
 
         return true;
     }
+
+    internal void Navigate(InputState input, float unscaledDelta) => Navigator.Step(input, unscaledDelta);
 
     /// <summary>A press arms the button under the pointer; releasing over the same button clicks it.</summary>
     internal void ProcessPointer(InputState input)
@@ -159,6 +168,7 @@ public sealed class UiSystem
             if (pressed != null)
             {
                 pressed.IsPressed = true;
+                Navigator.Focus(pressed);
             }
         }
 

@@ -19,6 +19,9 @@ namespace SchoolBus.Game.Level.Build;
 /// </summary>
 internal static class LevelHud
 {
+    /// <summary>The pause panel's own canvas: above the pop-ups, under the loading cover.</summary>
+    public const string PauseCanvasName = "PauseCanvas";
+
     private static readonly Vector2 SwitchSize = new(108, 108);
 
     /// <summary>Fills <paramref name="canvas"/> (a root created first, so its controller wakes before the bus).</summary>
@@ -39,9 +42,16 @@ internal static class LevelHud
         BuildDrivingGroup(root, ui, controls);
         BuildSteering(root, controls);
         BuildTopBar(root, ui);
-        BuildPausePanel(root, ui);
-        BuildLoadingPage(root);
         canvas.CreateChild("DrivingControls").AddComponent(controls);
+
+        // The driving controls have keys of their own; arrows and Enter stay the driver's.
+        foreach (var button in canvas.GetComponentsInChildren<Button>(includeInactive: true))
+        {
+            button.navigable = false;
+        }
+
+        BuildPausePanel(canvas.scene, ui);
+        ResultScreenParts.Cover(canvas.scene, ObjectNames.LoadingPage).SetActive(true);
         return ui;
     }
 
@@ -87,9 +97,9 @@ internal static class LevelHud
         Widgets.Button(root, "CameraButton", "CameraButton", LevelArt.Camera, Widgets.TopRight, new Vector2(-80, -70), new Vector2(110, 110), ui.CameraButton);
     }
 
-    private static void BuildPausePanel(Transform root, InGameUiController ui)
+    private static void BuildPausePanel(Scene scene, InGameUiController ui)
     {
-        var page = Widgets.Fill(root, "PauseObj");
+        var page = Widgets.Fill(Widgets.Canvas(scene, PauseCanvasName, UiLayer.Pause).transform, "PauseObj");
         page.SetActive(false);
         ui.PauseObj = page;
         Widgets.Backdrop(page.transform, "Dimmer", CommonArt.Dimmer);
@@ -97,22 +107,15 @@ internal static class LevelHud
         Widgets.Image(board, "PauseSign", LevelArt.Pause, Widgets.Center, new Vector2(0, 210), new Vector2(150, 150)).raycastTarget = false;
 
         PanelButton(board, "Home", CommonArt.RoundBlue, LevelArt.IconHome, new Vector2(-230, -30), ui);
-        PanelButton(board, "Resume", CommonArt.RoundGreen, CommonArt.IconPlay, new Vector2(0, -30), ui, 190);
+        PanelButton(board, "Resume", CommonArt.RoundGreen, CommonArt.IconPlay, new Vector2(0, -30), ui, 190).mainAction = true;
         PanelButton(board, "Retry", CommonArt.RoundYellow, LevelArt.IconRetry, new Vector2(230, -30), ui);
     }
 
-    /// <summary>"Loadingpage": covers the level while it starts and while Home or Retry leaves it.</summary>
-    private static void BuildLoadingPage(Transform root)
-    {
-        var page = Widgets.Fill(root, ObjectNames.LoadingPage);
-        Widgets.Backdrop(page.transform, "Meadow", CoreArt.Meadow);
-        Widgets.Image(page.transform, "Bus", CoreArt.Bus, Widgets.Center, new Vector2(0, -40), new Vector2(420, 240)).raycastTarget = false;
-    }
-
-    private static void PanelButton(Transform board, string command, string face, string icon, Vector2 at, InGameUiController ui, float size = 160)
+    private static Button PanelButton(Transform board, string command, string face, string icon, Vector2 at, InGameUiController ui, float size = 160)
     {
         var button = Widgets.Button(board, command, command, face, Widgets.Center, at, new Vector2(size, size), ui.NewBtnActions);
         Widgets.Icon(button, icon, 0.55f);
+        return button;
     }
 
     /// <summary>A hold-to-press control: the bus reads <see cref="Button.IsPressed"/> every frame.</summary>

@@ -19,13 +19,16 @@ public static class LevelPopUps
 {
     public const string CanvasName = "PopUpCanvas";
 
+    // The rings round the highlighted controls, and the undimmed windows under them.
+    private static readonly Vector2 TimeRingMargin = new(36, 30);
+    private static readonly Vector2 CameraRingMargin = new(40, 40);
+
     /// <summary>Level 0 is "IntroLevel"; 1 … 30 the numbered levels (Level1 adds the task, timer and camera pop-ups).</summary>
     public static PopUpManager Build(Transform canvas, int levelNumber, float countDownSeconds, PopUpLayout? layout = null)
     {
         layout ??= PopUpLayout.Default;
         var timeLimit = CountdownHud.Build(canvas);
-        var order = (canvas.gameObject.GetComponent<Canvas>()?.sortingOrder ?? 0) + 10;
-        var root = Widgets.Canvas(canvas.gameObject.scene, CanvasName, order);
+        var root = Widgets.Canvas(canvas.gameObject.scene, CanvasName, UiLayer.PopUps);
         var manager = root.AddComponent<PopUpManager>();
         manager.countDownSeconds = countDownSeconds;
         manager.TimeLimit = timeLimit;
@@ -70,16 +73,18 @@ public static class LevelPopUps
         (m.Level1Obj2, m.AlphaImg3, m.Level1PopUp1, m.Okbtn3) = (task.Root, task.Dimmer, task.Frame, task.Ok);
         PopUpParts.TitleAndText(task.Frame.transform, PopUpManager.TaskGroup, lang => (TutorialTextBook.For(lang).TaskTitle, TutorialTextBook.For(lang).TaskBody));
 
-        var timer = PopUpParts.PopUp(root, "Level1Obj3", "AlphaImg4", "Level1PopUp2", "Okbtn4", PopUpParts.SmallOk, null, new Vector2(0, -80), open: false);
+        var timeWindow = layout.Countdown with { Size = layout.Countdown.Size + TimeRingMargin };
+        var timer = PopUpParts.PopUp(root, "Level1Obj3", "AlphaImg4", "Level1PopUp2", "Okbtn4", PopUpParts.SmallOk, null, new Vector2(0, -80), open: false, spotlight: timeWindow);
         (m.Level1Obj3, m.AlphaImg4, m.Level1PopUp2, m.Okbtn4) = (timer.Root, timer.Dimmer, timer.Frame, timer.Ok);
         PopUpParts.TitleAndText(timer.Frame.transform, PopUpManager.TimerGroup, lang => (TutorialTextBook.For(lang).TimerTitle, TutorialTextBook.For(lang).TimerBody));
-        Ring(timer.Root.transform, "TimeRing", CommonArt.Highlight, layout.Countdown, new Vector2(36, 30));
+        Ring(timer.Root.transform, "TimeRing", CommonArt.Highlight, layout.Countdown, TimeRingMargin);
         m.TimeArwOBj = PopUpParts.Pointer(root, "TimeArwOBj", layout.Countdown, 180f, (layout.Countdown.Size.Y / 2) + 10);
 
-        var camera = PopUpParts.PopUp(root, "Level1Obj4", "AlphaImg5", "Level1PopUp3", "Okbtn5", PopUpParts.SmallOk, RulesArt.BadgeCamera, new Vector2(-60, -40), open: false);
+        var cameraWindow = layout.CameraButton with { Size = layout.CameraButton.Size + CameraRingMargin };
+        var camera = PopUpParts.PopUp(root, "Level1Obj4", "AlphaImg5", "Level1PopUp3", "Okbtn5", PopUpParts.SmallOk, RulesArt.BadgeCamera, new Vector2(-60, -40), open: false, spotlight: cameraWindow);
         (m.Level1Obj4, m.AlphaImg5, m.Level1PopUp3, m.Okbtn5) = (camera.Root, camera.Dimmer, camera.Frame, camera.Ok);
         PopUpParts.TitleAndText(camera.Frame.transform, PopUpManager.CameraGroup, lang => (TutorialTextBook.For(lang).CameraTitle, TutorialTextBook.For(lang).CameraBody));
-        Ring(camera.Root.transform, "CameraRing", RulesArt.Spotlight, layout.CameraButton, new Vector2(40, 40));
+        Ring(camera.Root.transform, "CameraRing", RulesArt.Spotlight, layout.CameraButton, CameraRingMargin);
         var picture = Widgets.Image(camera.Root.transform, "CameraBtn", RulesArt.CameraButton, layout.CameraButton.Anchor, layout.CameraButton.Position, new Vector2(88, 68));
         picture.raycastTarget = false;
         m.CameraBtn = picture.gameObject;
@@ -120,6 +125,7 @@ public static class LevelPopUps
         m.popupBg = board.gameObject;
         var close = Widgets.Button(board.transform, "CloseBtn", null, RulesArt.CloseButton, Widgets.BottomRight, new Vector2(-62, 62), new Vector2(70, 60), null);
         close.GetComponent<Image>()!.preserveAspect = true;
+        close.mainAction = true;
         m.CloseBtn = close.gameObject;
 
         PopUpTarget[] targets = [layout.SteerLeft, layout.SteerRight, layout.Gas, layout.Brake];

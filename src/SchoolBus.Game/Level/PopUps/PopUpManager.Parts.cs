@@ -12,12 +12,24 @@ public sealed partial class PopUpManager
         Core.GuiTextureSizer.Size(image, textureWidth, textureHeight, Game.Screen, buildTexPageWidth, buildTexPageHeight);
 
     /// <summary>
-    /// A picture is tapped when the pointer went down on it this frame. Only the topmost widget
+    /// A picture is tapped when the pointer went down on it this frame, or when it is a button
+    /// pressed from the keyboard or gamepad. Only the topmost widget
     /// under the pointer counts, so an OK button covered by another pop-up cannot be tapped.
     /// </summary>
     private bool Tapped(GameObject? image)
     {
-        if (image is not { activeInHierarchy: true } || !Game.Input.PointerPressed)
+        if (image is not { activeInHierarchy: true })
+        {
+            return false;
+        }
+
+        // Enter, Space or the gamepad's A on the focused button.
+        if (image.GetComponent<Button>() is { ClickedThisFrame: true })
+        {
+            return true;
+        }
+
+        if (!Game.Input.PointerPressed)
         {
             return false;
         }
