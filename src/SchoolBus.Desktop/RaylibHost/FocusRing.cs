@@ -47,9 +47,11 @@ internal sealed class FocusRing(GameRun game)
         var breathe = 1f + (0.5f * MathF.Sin(game.Time.unscaledTime * 5f));
         var grow = (7f + (3f * breathe)) * s;
         rect = new Rectangle(rect.X - grow, rect.Y - grow, rect.Width + (2 * grow), rect.Height + (2 * grow));
-        var thick = MathF.Max(3f, 7f * s);
-        Raylib.DrawRectangleRoundedLinesEx(Grow(rect, thick * 0.6f), 1f, 24, thick * 0.6f, Edge);
-        Raylib.DrawRectangleRoundedLinesEx(rect, 1f, 24, thick, Glow);
+        var thick = MathF.Max(4f, 9f * s);
+        var edge = MathF.Max(2f, 3f * s);
+        Raylib.DrawRectangleRoundedLinesEx(Grow(rect, thick), 1f, 32, edge, Edge);
+        Raylib.DrawRectangleRoundedLinesEx(rect, 1f, 32, thick, Glow);
+        Raylib.DrawRectangleRoundedLinesEx(Grow(rect, -edge), 1f, 32, edge, Edge);
     }
 
     private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + (2 * by), r.Height + (2 * by));

@@ -12,6 +12,9 @@ public static class ScriptParser
     /// <summary>The most frames one command may advance.</summary>
     public const int MaxFrames = 1_000_000;
 
+    /// <summary>The largest window side a script may ask for.</summary>
+    public const int MaxWindowSide = 8192;
+
     private static readonly string[] ClockFormats =
     [
         "yyyy-MM-dd'T'HH:mm:ssK",
@@ -71,6 +74,7 @@ public static class ScriptParser
                 "drive" => Drive(),
                 "expect" => Expect(),
                 "screenshot" => Make(ScriptVerb.Screenshot, 1, "screenshot FILE"),
+                "window" => Window(),
                 "dump" => Dump(),
                 _ => throw Fail($"unknown command '{Echo(verb)}'"),
             };
@@ -105,6 +109,19 @@ public static class ScriptParser
             var x = Real(1, "X");
             var y = Real(2, "Y");
             return new ScriptCommand { Line = line, Source = source, Verb = ScriptVerb.Tap, Point = new Vector2((float)x, (float)y) };
+        }
+
+        private ScriptCommand Window()
+        {
+            Arity(2, "window WIDTH HEIGHT");
+            var w = Real(1, "WIDTH");
+            var h = Real(2, "HEIGHT");
+            if (w is < 1 or > MaxWindowSide || h is < 1 or > MaxWindowSide || w != Math.Floor(w) || h != Math.Floor(h))
+            {
+                throw Fail($"window: WIDTH and HEIGHT must be whole pixels from 1 to {MaxWindowSide}");
+            }
+
+            return new ScriptCommand { Line = line, Source = source, Verb = ScriptVerb.Window, Point = new Vector2((float)w, (float)h) };
         }
 
         private ScriptCommand Drag()
@@ -262,7 +279,7 @@ public static class ScriptParser
         private Input.Key KeyAt(int index) =>
             ScriptKeys.TryParse(words[index], out var key)
                 ? key
-                : throw Fail($"unknown key '{Echo(words[index])}' (keys: back, enter, space, tab, backspace, up, down, left, right, f11, a-z, 0-9)");
+                : throw Fail($"unknown key '{Echo(words[index])}' (keys: back, enter, space, tab, backspace, up, down, left, right, f11, a-z, 0-9, pad-a, pad-b, pad-up, pad-down, pad-left, pad-right)");
 
         private static string Echo(string word) => ScriptTokenizer.Echo(word);
 

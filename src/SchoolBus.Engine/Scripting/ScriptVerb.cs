@@ -28,6 +28,7 @@ public enum ScriptVerb
     ExpectTimescale,
     ExpectFocus,
     Screenshot,
+    Window,
     DumpPrefs,
     DumpTree,
 }
