@@ -50,8 +50,10 @@ public sealed class UiNavigator
             Focused = null;
         }
 
+        // A main action still out of reach (under a cover, or not yet grown in) is looked at
+        // again each frame, so it gets the focus the moment it can be pressed.
         var now = Gather();
-        if (now != signature || Focused == null)
+        if (now != signature || Focused == null || MainActionPending())
         {
             signature = now;
             Refocus();
@@ -91,6 +93,19 @@ public sealed class UiNavigator
         }
 
         return hash;
+    }
+
+    private bool MainActionPending()
+    {
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i].mainAction && !seen.Contains(candidates[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Collect(GameObject go)

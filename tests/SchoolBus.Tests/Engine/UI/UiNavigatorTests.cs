@@ -100,6 +100,18 @@ public sealed class UiNavigatorTests
     }
 
     [Fact]
+    public void A_main_action_out_of_reach_takes_the_focus_once_what_covered_it_goes()
+    {
+        using var game = Open(main: "Hidden");
+        Assert.Equal("Corner", Focused(game));
+
+        game.Object("Sheet").SetActive(false);
+        game.Frames(1);
+
+        Assert.Equal("Hidden", Focused(game));
+    }
+
+    [Fact]
     public void A_tap_moves_the_focus_to_the_tapped_button()
     {
         using var game = Open(main: "B");
@@ -177,7 +189,7 @@ public sealed class UiNavigatorTests
             MakeButton(canvas, name, at).mainAction = name == main;
         }
 
-        MakeButton(canvas, "Hidden", new Vector2(0, -300));
+        MakeButton(canvas, "Hidden", new Vector2(0, -300)).mainAction = main == "Hidden";
         var sheet = canvas.CreateChild("Sheet");
         var sheetRect = sheet.AddComponent<RectTransform>();
         sheetRect.anchoredPosition = new Vector2(0, -300);
