@@ -55,14 +55,17 @@ public sealed class UiSystem
     }
 
     /// <summary>Active canvases, highest sorting order first.</summary>
+    /// <remarks>Index loops: the focus asks this every frame, and an interface's enumerator would be garbage each time.</remarks>
     public IReadOnlyList<Canvas> ActiveCanvases()
     {
         canvases.Clear();
-        foreach (var scene in game.OpenScenes)
+        var scenes = game.OpenScenes;
+        for (var s = 0; s < scenes.Count; s++)
         {
-            foreach (var root in scene.RootObjects)
+            var roots = scenes[s].RootObjects;
+            for (var r = 0; r < roots.Count; r++)
             {
-                if (root.activeSelf && root.GetComponent<Canvas>() is { enabled: true } c)
+                if (roots[r].activeSelf && roots[r].GetComponent<Canvas>() is { enabled: true } c)
                 {
                     canvases.Add(c);
                 }
@@ -78,9 +81,10 @@ public sealed class UiSystem
     {
         var p = WindowToCanvas(windowPx);
         var size = CanvasSize;
-        foreach (var canvas in ActiveCanvases())
+        var open = ActiveCanvases();
+        for (var i = 0; i < open.Count; i++)
         {
-            var hit = HitIn(canvas.gameObject, p, size);
+            var hit = HitIn(open[i].gameObject, p, size);
             if (hit != null)
             {
                 return (hit, ButtonOf(hit));
