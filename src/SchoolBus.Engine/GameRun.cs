@@ -15,7 +15,7 @@ namespace SchoolBus.Engine;
 /// One run of the game: every process-wide thing lives here, so tests build as many as they like.
 /// </summary>
 /// <remarks>
-/// One frame, in order: input (and taps on buttons) → Start of new components → fixed steps
+/// One frame, in order: input (taps on buttons, then keyboard and gamepad focus) → Start of new components → fixed steps
 /// (physics, then contact calls, then FixedUpdate) → Update → routines → tweens → delayed calls →
 /// LateUpdate → OnGUI → pending destroys and scene change → preferences flush → audio. The window
 /// draws after <see cref="Frame"/> returns; headless runs skip the drawing and nothing else.
@@ -203,6 +203,7 @@ public sealed class GameRun : IDisposable
         Time.BeginFrame(deltaSeconds);
         Input.BeginFrame();
         Ui.ProcessPointer(Input);
+        Ui.Navigate(Input, Time.unscaledDeltaTime);
         Lifecycle.RunStarts();
 
         var steps = 0;

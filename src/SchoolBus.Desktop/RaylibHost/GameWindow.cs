@@ -6,6 +6,7 @@ using SchoolBus.Desktop.Text;
 using SchoolBus.Desktop.ThreeD;
 using SchoolBus.Engine;
 using SchoolBus.Engine.Input;
+using SchoolBus.Engine.Rendering;
 
 namespace SchoolBus.Desktop.RaylibHost;
 
@@ -14,8 +15,8 @@ public sealed class GameWindow : IDisposable
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 800;
-    public const int MinWidth = 800;
-    public const int MinHeight = 500;
+    public const int MinWidth = ScreenState.MinWidth;
+    public const int MinHeight = ScreenState.MinHeight;
 
     /// <summary>What raylib may print itself: its warnings (a failing GL call), never its chatter.</summary>
     internal const TraceLogLevel NativeLogLevel = TraceLogLevel.Warning;
@@ -129,14 +130,32 @@ public sealed class GameWindow : IDisposable
         ui.Draw();
     }
 
+    /// <summary>
+    /// Reads the window's size, first growing it back to the minimum: the minimum given to the
+    /// window system is only a hint, which a desktop without a window manager ignores.
+    /// </summary>
     private void SyncSize()
     {
-        Game.Screen.width = Math.Max(1, Raylib.GetScreenWidth());
-        Game.Screen.height = Math.Max(1, Raylib.GetScreenHeight());
+        var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!fullScreen && !Raylib.IsWindowFullscreen() && (w < MinWidth || h < MinHeight))
+        {
+            Raylib.SetWindowSize(Math.Max(w, MinWidth), Math.Max(h, MinHeight));
+            (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+
+        Game.Screen.width = Math.Max(1, w);
+        Game.Screen.height = Math.Max(1, h);
     }
 
     private void ApplyScreenWishes()
     {
+        if (Game.Screen.requestedSize is { } size)
+        {
+            Game.Screen.requestedSize = null;
+            Raylib.SetWindowSize(size.Width, size.Height);
+            SyncSize();
+        }
+
         if (launcher.Options.Windowed || Game.Screen.fullScreen == fullScreen)
         {
             return;

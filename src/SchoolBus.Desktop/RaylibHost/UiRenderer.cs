@@ -32,6 +32,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly List<DrawnLabel> labels = new();
     private readonly Func<(string Id, int W, int H), (int, int, byte[])> makeSprite;
     private readonly Func<TextRequest, (int, int, byte[])> makeText;
+    private readonly FocusRing focusRing;
     private VectorSprite? pendingSprite;
     private TextImage? pendingText;
     private readonly Dictionary<(string, float, float, float, float, bool, bool), float> fitted = new();
@@ -44,6 +45,7 @@ internal sealed class UiRenderer : IDisposable
         this.game = game;
         this.text = text;
         this.sprites = sprites;
+        focusRing = new FocusRing(game);
 
         // Made once: a lambda capturing the sprite or text at hand would be a new object per widget per frame.
         makeSprite = key => Rasterise(pendingSprite!, key.W, key.H);
@@ -66,11 +68,16 @@ internal sealed class UiRenderer : IDisposable
         {
             CollectGroupSizes(canvases[i].gameObject, game.Ui.CanvasSize);
         }
+        var focusCanvas = focusRing.CanvasOfFocus();
 
         // The list comes highest order first; the lowest is drawn first so higher ones cover it.
         for (var i = canvases.Count - 1; i >= 0; i--)
         {
             DrawTree(canvases[i].gameObject, game.Ui.CanvasSize);
+            if (canvases[i].gameObject == focusCanvas)
+            {
+                focusRing.Draw();
+            }
         }
 
         spriteTextures.Sweep(frame);
@@ -459,7 +466,7 @@ internal sealed class UiRenderer : IDisposable
         return new Rectangle(r.X * s, game.Screen.height - ((r.Y + r.Height) * s), r.Width * s, r.Height * s);
     }
 
-    private static Rectangle Fit(Rectangle r, float aspect)
+    internal static Rectangle Fit(Rectangle r, float aspect)
     {
         if (r.Width / r.Height > aspect)
         {

@@ -29,7 +29,7 @@ public sealed class InputState
     /// <summary>Gamepad or keyboard axes in -1..1, set by the backend each frame.</summary>
     public Vector2 Axes { get; set; }
 
-    public bool BackPressed => GetKeyDown(Key.Escape);
+    public bool BackPressed => GetKeyDown(Key.Escape) || GetKeyDown(Key.PadB);
 
     public bool GetKey(Key key) => held[(int)key];
 

@@ -111,6 +111,10 @@ internal sealed class ScriptExecution
             case ScriptVerb.Screenshot:
                 host.Screenshot(Path.GetFullPath(c.Word(0)));
                 return null;
+            case ScriptVerb.Window:
+                game.Screen.RequestSize((int)c.Point.X, (int)c.Point.Y, applyNow: !host.IsWindowed);
+                Step();
+                return null;
             case ScriptVerb.DumpPrefs:
                 ScriptDumps.WritePrefs(game.Prefs, c.Word(0));
                 return null;

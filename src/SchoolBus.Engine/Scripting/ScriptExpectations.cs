@@ -31,6 +31,7 @@ internal static class ScriptExpectations
         ScriptVerb.ExpectTimescale => Math.Abs(game.Time.timeScale - c.Number!.Value) <= TimeScaleSlack
             ? null
             : $"expected time scale {Format(c.Number!.Value)}, it is {Format(game.Time.timeScale)}",
+        ScriptVerb.ExpectFocus => Focus(game, c.Word(0)),
         ScriptVerb.ExpectPrefInt => PrefInt(game, c.Word(0), c.IntValue),
         ScriptVerb.ExpectLink => HasExact(game, "url", c.Word(0))
             ? null
@@ -41,6 +42,17 @@ internal static class ScriptExpectations
         ScriptVerb.ExpectPrefText => PrefText(game, c.Word(0), c.Word(1)),
         _ => throw new InvalidOperationException($"{c.Verb} is not an expectation"),
     };
+
+    private static string? Focus(GameRun game, string name)
+    {
+        var focused = game.Ui.Navigator.Focused;
+        if (focused == null)
+        {
+            return $"expected the focus on '{name}', nothing has it";
+        }
+
+        return game.Find(name) == focused.gameObject ? null : $"expected the focus on '{name}', it is on '{focused.name}'";
+    }
 
     private static string? Inactive(GameRun game, string name)
     {

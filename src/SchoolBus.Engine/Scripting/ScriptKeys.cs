@@ -20,6 +20,12 @@ internal static class ScriptKeys
         ["left"] = Key.Left,
         ["right"] = Key.Right,
         ["f11"] = Key.F11,
+        ["pad-a"] = Key.PadA,
+        ["pad-b"] = Key.PadB,
+        ["pad-up"] = Key.PadUp,
+        ["pad-down"] = Key.PadDown,
+        ["pad-left"] = Key.PadLeft,
+        ["pad-right"] = Key.PadRight,
     };
 
     public static bool TryParse(string name, out Key key)

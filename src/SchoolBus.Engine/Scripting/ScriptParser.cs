@@ -12,6 +12,9 @@ public static class ScriptParser
     /// <summary>The most frames one command may advance.</summary>
     public const int MaxFrames = 1_000_000;
 
+    /// <summary>The largest window side a script may ask for.</summary>
+    public const int MaxWindowSide = 8192;
+
     private static readonly string[] ClockFormats =
     [
         "yyyy-MM-dd'T'HH:mm:ssK",
@@ -71,6 +74,7 @@ public static class ScriptParser
                 "drive" => Drive(),
                 "expect" => Expect(),
                 "screenshot" => Make(ScriptVerb.Screenshot, 1, "screenshot FILE"),
+                "window" => Window(),
                 "dump" => Dump(),
                 "net" => Net(),
                 "ads" => Ads(),
@@ -109,6 +113,19 @@ public static class ScriptParser
             return new ScriptCommand { Line = line, Source = source, Verb = ScriptVerb.Tap, Point = new Vector2((float)x, (float)y) };
         }
 
+        private ScriptCommand Window()
+        {
+            Arity(2, "window WIDTH HEIGHT");
+            var w = Real(1, "WIDTH");
+            var h = Real(2, "HEIGHT");
+            if (w is < 1 or > MaxWindowSide || h is < 1 or > MaxWindowSide || w != Math.Floor(w) || h != Math.Floor(h))
+            {
+                throw Fail($"window: WIDTH and HEIGHT must be whole pixels from 1 to {MaxWindowSide}");
+            }
+
+            return new ScriptCommand { Line = line, Source = source, Verb = ScriptVerb.Window, Point = new Vector2((float)w, (float)h) };
+        }
+
         private ScriptCommand Drag()
         {
             Arity(5, "drag X1 Y1 X2 Y2 SECONDS");
@@ -141,7 +158,7 @@ public static class ScriptParser
 
         private ScriptCommand Expect()
         {
-            const string usage = "expect scene|pref|active|inactive|text|log|event|timescale|ad|link|coins …";
+            const string usage = "expect scene|pref|active|inactive|text|log|event|timescale|ad|link|coins|focus …";
             if (words.Count < 2)
             {
                 throw Fail($"expect what? {usage}");
@@ -153,6 +170,8 @@ public static class ScriptParser
                     return Make(ScriptVerb.ExpectScene, 1, "expect scene NAME", 2);
                 case "active":
                     return Make(ScriptVerb.ExpectActive, 1, "expect active NAME", 2);
+                case "focus":
+                    return Make(ScriptVerb.ExpectFocus, 1, "expect focus NAME", 2);
                 case "inactive":
                     return Make(ScriptVerb.ExpectInactive, 1, "expect inactive NAME", 2);
                 case "text":
@@ -304,7 +323,7 @@ public static class ScriptParser
         private Input.Key KeyAt(int index) =>
             ScriptKeys.TryParse(words[index], out var key)
                 ? key
-                : throw Fail($"unknown key '{Echo(words[index])}' (keys: back, enter, space, tab, backspace, up, down, left, right, f11, a-z, 0-9)");
+                : throw Fail($"unknown key '{Echo(words[index])}' (keys: back, enter, space, tab, backspace, up, down, left, right, f11, a-z, 0-9, pad-a, pad-b, pad-up, pad-down, pad-left, pad-right)");
 
         private static string Echo(string word) => ScriptTokenizer.Echo(word);
 

@@ -12,7 +12,14 @@ public sealed class UiSystem
     private readonly List<Canvas> canvases = new();
     private Button? pressed;
 
-    internal UiSystem(GameRun game) => this.game = game;
+    internal UiSystem(GameRun game)
+    {
+        this.game = game;
+        Navigator = new UiNavigator(this);
+    }
+
+    /// <summary>Keyboard and gamepad focus; stepped right after the pointer.</summary>
+    public UiNavigator Navigator { get; }
 
     /// <summary>Window pixels per canvas unit.</summary>
     public float Scale => MathF.Min(game.Screen.width / Canvas.ReferenceWidth, game.Screen.height / Canvas.ReferenceHeight);
@@ -48,6 +55,7 @@ public sealed class UiSystem
     }
 
     /// <summary>Active canvases, highest sorting order first.</summary>
+    /// <remarks>Index loops: the focus asks this every frame, and an interface's enumerator would be garbage each time.</remarks>
     public IReadOnlyList<Canvas> ActiveCanvases()
     {
         // Called every frame and on every tap: indexed loops, since foreach over the interfaces boxes an enumerator.
@@ -74,9 +82,10 @@ public sealed class UiSystem
     {
         var p = WindowToCanvas(windowPx);
         var size = CanvasSize;
-        foreach (var canvas in ActiveCanvases())
+        var open = ActiveCanvases();
+        for (var i = 0; i < open.Count; i++)
         {
-            var hit = HitIn(canvas.gameObject, p, size);
+            var hit = HitIn(open[i].gameObject, p, size);
             if (hit != null)
             {
                 return (hit, ButtonOf(hit));
@@ -134,7 +143,7 @@ public sealed class UiSystem
         return null;
     }
 
-    private static bool GroupsAllow(Button b)
+    internal static bool GroupsAllow(Button b)
     {
         for (var t = b.transform; t != null; t = t.Parent)
         {
@@ -146,6 +155,8 @@ public sealed class UiSystem
 
         return true;
     }
+
+    internal void Navigate(InputState input, float unscaledDelta) => Navigator.Step(input, unscaledDelta);
 
     /// <summary>A press arms the button under the pointer; releasing over the same button clicks it.</summary>
     internal void ProcessPointer(InputState input)
@@ -162,6 +173,7 @@ public sealed class UiSystem
             if (pressed != null)
             {
                 pressed.IsPressed = true;
+                Navigator.Focus(pressed);
             }
         }
 

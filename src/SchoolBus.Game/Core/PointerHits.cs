@@ -4,7 +4,7 @@ using SchoolBus.Engine.UI;
 
 namespace SchoolBus.Game.Core;
 
-/// <summary>Whether the pointer went down on a picture that is not itself a button.</summary>
+/// <summary>Whether a picture was pressed this frame: by the pointer, or from the keyboard or gamepad when it is a button.</summary>
 public static class PointerHits
 {
     /// <summary>
@@ -14,7 +14,18 @@ public static class PointerHits
     /// </summary>
     public static bool PressedOn(GameRun game, GameObject? image)
     {
-        if (image is not { activeInHierarchy: true } || !game.Input.PointerPressed)
+        if (image is not { activeInHierarchy: true })
+        {
+            return false;
+        }
+
+        // Enter, Space or the gamepad's A on the focused button.
+        if (image.GetComponent<Button>() is { ClickedThisFrame: true })
+        {
+            return true;
+        }
+
+        if (!game.Input.PointerPressed)
         {
             return false;
         }

@@ -128,8 +128,9 @@ public sealed class PuzzleMAnager : Component
     protected override void Update()
     {
         var input = Game.Input;
-        if (CloseBtn is { activeInHierarchy: true } close && input.PointerPressed && close.GetComponent<Graphic>() is not { enabled: false }
-            && close.GetComponent<RectTransform>() is { } rect && rect.WorldRect(Game.Ui.CanvasSize).Contains(Game.Ui.WindowToCanvas(input.PointerPosition)))
+        if (CloseBtn is { activeInHierarchy: true } close && close.GetComponent<Graphic>() is not { enabled: false }
+            && (close.GetComponent<Button>() is { ClickedThisFrame: true }
+                || (input.PointerPressed && close.GetComponent<RectTransform>() is { } rect && rect.WorldRect(Game.Ui.CanvasSize).Contains(Game.Ui.WindowToCanvas(input.PointerPosition)))))
         {
             PopupObj?.SetActive(false);
         }

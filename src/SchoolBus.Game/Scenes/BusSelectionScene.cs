@@ -180,11 +180,11 @@ public static class BusSelectionScene
         garage.PlayText.outline = Palette.Ink.WithAlpha(0.6f);
         garage.PlayText.outlineWidth = 4;
         garage.PlayBtn = play.GetComponent<Image>();
+        play.mainAction = true;
         ButtonAnims.Pulse(play.gameObject);
 
-        var cover = Widgets.Fill(canvas, "LoadingPage");
-        Widgets.Backdrop(cover.transform, "Meadow", CoreArt.Meadow);
-        Widgets.Image(cover.transform, "Bus", CoreArt.Bus, Widgets.Center, new Vector2(0, -40), new Vector2(420, 240)).raycastTarget = false;
+        var cover = ResultScreenParts.Cover(canvas.gameObject.scene, "LoadingPage");
+        cover.SetActive(true);
         garage.LoadingPage = cover;
     }
 

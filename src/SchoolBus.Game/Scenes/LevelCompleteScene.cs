@@ -45,11 +45,12 @@ public static class LevelCompleteScene
         screen.home = ResultScreenParts.RoundButton(canvas, "Home", "Home", CommonArt.RoundBlue, LevelArt.IconHome, new Vector2(-250, -315), 130, screen.LevelCompFun);
         screen.moregames = ResultScreenParts.RoundButton(canvas, "moregames", "moregames", CommonArt.RoundPurple, MenuArt.IconGames, new Vector2(0, -315), 130, _ => screen.MoreGames());
         var next = Widgets.Button(canvas, "Next", "Next", CommonArt.ButtonGreen, Widgets.Center, new Vector2(270, -315), new Vector2(250, 124), screen.LevelCompFun);
+        next.mainAction = true;
         // The screen pops Next in by its scale, so the pulse goes on the arrow inside it.
         ButtonAnims.Pulse(Widgets.Icon(next, CommonArt.IconArrowRight, 0.6f).gameObject);
         screen.next = next.gameObject;
 
-        screen.Loadingpage = ResultScreenParts.Cover(canvas, "Loadingpage");
+        screen.Loadingpage = ResultScreenParts.Cover(scene, Core.ObjectNames.LoadingPage);
     }
 
     private static GameObject Star(Transform canvas, string name, Vector2 at, float size)

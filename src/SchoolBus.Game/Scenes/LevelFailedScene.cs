@@ -38,11 +38,12 @@ public static class LevelFailedScene
         // Home and more games start at nothing and grow in; Retry drops in from large.
         screen.home = Shrunk(ResultScreenParts.RoundButton(canvas, "Home", "Home", CommonArt.RoundBlue, LevelArt.IconHome, new Vector2(-240, -300), 130, screen.FailedFunctions));
         screen.retry = ResultScreenParts.RoundButton(canvas, "Retry", "Retry", CommonArt.RoundYellow, LevelArt.IconRetry, new Vector2(0, -300), 170, screen.FailedFunctions);
+        screen.retry.GetComponent<Engine.UI.Button>()!.mainAction = true;
         // Retry drops in by its scale, so the pulse goes on the arrow inside it.
         ButtonAnims.Pulse(screen.retry.transform.Find("Icon")!.gameObject);
         screen.moregames = Shrunk(ResultScreenParts.RoundButton(canvas, "moregames", "moregames", CommonArt.RoundPurple, MenuArt.IconGames, new Vector2(240, -300), 130, screen.FailedFunctions));
 
-        screen.LoadingPage = ResultScreenParts.Cover(canvas, "LoadingPage");
+        screen.LoadingPage = ResultScreenParts.Cover(scene, "LoadingPage");
     }
 
     private static GameObject Picture(Transform frame, string name, string sprite, Vector2 size)

@@ -81,6 +81,7 @@ public static class LevelSelectionScene
 
         var card = Widgets.Button(page.transform, buttonName, null, CommonArt.White, Widgets.Center, new Vector2(0, -40), new Vector2(560, 470), onTap);
         card.GetComponent<Image>()!.color = Rgba.Clear;
+        card.mainAction = true;
         Widgets.Image(card.transform, "Picture", picture, Widgets.Center, new Vector2(0, 35), new Vector2(560, 400)).raycastTarget = false;
 
         var plate = Widgets.Image(card.transform, "Plate", plateFace, Widgets.Center, new Vector2(0, -175), new Vector2(400, 110));
@@ -150,6 +151,7 @@ public static class LevelSelectionScene
         texts.UpgradeText.wrap = true;
 
         var upgrade = Widgets.Button(board, "Upgrade", "Upgrade", CommonArt.ButtonGreen, Widgets.Center, new Vector2(0, -170), new Vector2(340, 116), selection.LevelFunctions);
+        upgrade.mainAction = true;
         texts.Upgrade = Widgets.Caption(upgrade, english.Upgrade, 48);
         ButtonAnims.Pulse(upgrade.gameObject);
 
@@ -159,7 +161,7 @@ public static class LevelSelectionScene
 
     private static void BuildLoadingPage(Transform canvas, LevelSelection selection, LevelMapLanguage texts)
     {
-        var page = Widgets.Fill(canvas, "LoadingPage");
+        var page = Widgets.Canvas(canvas.gameObject.scene, "LoadingPage", UiLayer.Cover);
         page.SetActive(false);
         selection.LoadingPage = page;
         Widgets.Backdrop(page.transform, "Background", CoreArt.Meadow);

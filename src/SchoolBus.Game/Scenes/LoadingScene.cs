@@ -208,7 +208,7 @@ public static class LoadingScene
         door.SceneObj = [moveBtn];
         script.MoveBtn = moveBtn;
 
-        pause.PauseObj = LevelHud.PausePanel(canvas, "Play", pause.PuseDriverFun);
+        pause.PauseObj = LevelHud.PausePanel(LevelHud.PauseCanvas(scene), "Play", pause.PuseDriverFun);
 
         var black = Widgets.Backdrop(canvas, "BlackImage", CommonArt.White, Palette.Ink.WithAlpha(0));
         black.raycastTarget = false;

@@ -78,6 +78,7 @@ public static class MenuScene
         quit.menupanel = panel.gameObject;
 
         var play = Widgets.Button(panel, "Play", "Play", CommonArt.ButtonGreen, Widgets.Center, new Vector2(0, -10), new Vector2(400, 150), menu.MenuMethod);
+        play.mainAction = true;
         ButtonAnims.Pulse(play.gameObject);
         Widgets.Icon(play, CommonArt.IconPlay, 0.5f, new Vector2(-118, 4));
         menu.PlayText = Widgets.Label(play.transform, "Text", "Play", 66, Widgets.Center, new Vector2(42, 8), new Vector2(250, 110));
@@ -114,6 +115,7 @@ public static class MenuScene
 
         var close = Widgets.Button(board, "close", "close", CommonArt.RoundRed, Widgets.Center, new Vector2(440, 300), new Vector2(100, 100), menu.SettingsMethod);
         Widgets.Icon(close, CommonArt.IconClose);
+        close.mainAction = true;
 
         var other = Widgets.Image(board, "ForOtherLangSettings", MenuArt.Tag, Widgets.Center, new Vector2(0, 240), new Vector2(360, 44));
         other.raycastTarget = false;
@@ -184,6 +186,7 @@ public static class MenuScene
 
         p = row;
         var claim = Widgets.Button(p, "ClaimBtn", "ClaimBtn", CommonArt.ButtonGreen, Widgets.Center, claimSpots[0], new Vector2(144, 68), bonus.DailyFunction);
+        claim.mainAction = true;
         texts.ClaimText = Widgets.Caption(claim, BonusTexts.English.Claim, 32);
         bonus.TodayClaimBtn = claim.gameObject;
 
@@ -239,6 +242,9 @@ public static class MenuScene
         menu.YesText = Widgets.Caption(yes, MenuTexts.English.Yes, 44);
         var no = Widgets.Button(board, "No", "No", CommonArt.ButtonGreen, Widgets.Center, new Vector2(150, -110), new Vector2(240, 100), menu.MenuMethod);
         menu.NoText = Widgets.Caption(no, MenuTexts.English.No, 44);
+
+        // Staying is the safe answer for a child who pressed back by mistake.
+        no.mainAction = true;
     }
 
     private static void BuildExitPage(Transform canvas, MenuComponent menu)

@@ -159,7 +159,7 @@ public static class PuzzleScene
 
     private static void BuildScreens(Scene scene, PuzzleMAnager board, PuzzleBackKey back)
     {
-        var canvas = Widgets.Canvas(scene, "Canvas", 10).transform;
+        var canvas = Widgets.Canvas(scene, "Canvas", UiLayer.Hud + 10).transform;
         var home = Widgets.Button(canvas, "HomeBtn", "Home", CommonArt.RoundBlue, Widgets.TopLeft, new Vector2(62, -62), new Vector2(96, 96), back.Leave);
         Widgets.Icon(home, CommonArt.IconArrowLeft);
 
@@ -189,7 +189,8 @@ public static class PuzzleScene
         board.PopUpText = text;
         // On the panel's top edge in the middle: no loose piece lies there, so the tap that closes
         // the pop-up does not also pick up the piece beneath it.
-        var close = Widgets.Image(popup.transform, "CloseBtn", CommonArt.RoundRed, Widgets.Center, new Vector2(0, 250), new Vector2(105, 105));
+        var close = Widgets.Button(popup.transform, "CloseBtn", null, CommonArt.RoundRed, Widgets.Center, new Vector2(0, 250), new Vector2(105, 105), null);
+        close.mainAction = true;
         var icon = Widgets.Image(close.transform, "Icon", CommonArt.IconClose, Widgets.Center, Vector2.Zero, new Vector2(58, 58));
         icon.raycastTarget = false;
         board.CloseBtn = close.gameObject;

@@ -34,9 +34,9 @@ internal static class ResultScreenParts
     }
 
     /// <summary>The page that covers the screen while it waits to leave: the sunny meadow and the bus, as a level's own cover.</summary>
-    public static GameObject Cover(Transform canvas, string name)
+    public static GameObject Cover(Scene scene, string name)
     {
-        var page = Widgets.Fill(canvas, name);
+        var page = Widgets.Canvas(scene, name, UiLayer.Cover);
         Widgets.Backdrop(page.transform, "Meadow", CoreArt.Meadow);
         Widgets.Image(page.transform, "Bus", CoreArt.Bus, Widgets.Center, new Vector2(0, -40), new Vector2(420, 240)).raycastTarget = false;
         page.SetActive(false);

@@ -36,7 +36,7 @@ public static class StartupScene
     /// <summary>A slim strip along the bottom edge, above every page, that never takes a tap.</summary>
     private static void BuildSaveNotice(Scene scene)
     {
-        var root = Widgets.Canvas(scene, ObjectNames.SaveNotice, order: 100);
+        var root = Widgets.Canvas(scene, ObjectNames.SaveNotice, UiLayer.Toasts);
         var notice = root.AddComponent<SaveNotice>();
         var banner = Widgets.Image(root.transform, "Banner", CommonArt.White, Widgets.Bottom, new Vector2(0, 24), new Vector2(560, 40), Palette.Ink.WithAlpha(0.8f));
         banner.raycastTarget = false;
@@ -84,7 +84,7 @@ public static class StartupScene
 
     private static void BuildGiftPage(Scene scene, AudioSource clicks)
     {
-        var root = Widgets.Canvas(scene, nameof(WelcomeGiftPage), order: 10);
+        var root = Widgets.Canvas(scene, nameof(WelcomeGiftPage), UiLayer.PopUps);
         var page = root.AddComponent<WelcomeGiftPage>();
         var t = root.transform;
         Widgets.Backdrop(t, "Dimmer", CommonArt.Dimmer);
@@ -106,6 +106,7 @@ public static class StartupScene
         desc.wrap = true;
 
         var claim = Widgets.Button(p, WelcomeGiftPage.ClaimCommand, WelcomeGiftPage.ClaimCommand, CommonArt.ButtonGreen, Widgets.Center, new Vector2(0, -160), new Vector2(320, 116), page.OnButton);
+        claim.mainAction = true;
         Widgets.Caption(claim, "Claim", 50);
         ButtonAnims.Pulse(claim.gameObject);
 

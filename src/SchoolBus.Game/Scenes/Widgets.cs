@@ -22,7 +22,7 @@ public static class Widgets
     public static readonly Vector2 BottomRight = new(1f, 0f);
 
     /// <summary>A root canvas that covers the window.</summary>
-    public static GameObject Canvas(Scene scene, string name, int order = 0)
+    public static GameObject Canvas(Scene scene, string name, int order = UiLayer.Hud)
     {
         var go = scene.Create(name);
         go.AddComponent<Canvas>().sortingOrder = order;

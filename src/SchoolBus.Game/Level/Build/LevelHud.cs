@@ -20,6 +20,9 @@ namespace SchoolBus.Game.Level.Build;
 /// </summary>
 internal static class LevelHud
 {
+
+    /// <summary>The pause panel's own canvas: above the pop-ups, under the loading cover.</summary>
+    public const string PauseCanvasName = "PauseCanvas";
     private static readonly Vector2 SwitchSize = new(108, 108);
 
     /// <summary>Fills <paramref name="canvas"/> (a root created first, so its controller wakes before the bus).</summary>
@@ -40,9 +43,16 @@ internal static class LevelHud
         BuildDrivingGroup(root, ui, controls);
         BuildSteering(root, controls);
         BuildTopBar(root, ui);
-        BuildPausePanel(root, ui);
-        BuildLoadingPage(root);
         canvas.CreateChild("DrivingControls").AddComponent(controls);
+
+        // The driving controls have keys of their own; arrows and Enter stay the driver's.
+        foreach (var button in canvas.GetComponentsInChildren<Button>(includeInactive: true))
+        {
+            button.navigable = false;
+        }
+
+        BuildPausePanel(canvas.scene, ui);
+        ResultScreenParts.Cover(canvas.scene, ObjectNames.LoadingPage).SetActive(true);
         return ui;
     }
 
@@ -87,7 +97,10 @@ internal static class LevelHud
         Widgets.Button(root, "CameraButton", "CameraButton", LevelArt.Camera, Widgets.TopRight, new Vector2(-80, -70), new Vector2(110, 110), ui.CameraButton);
     }
 
-    private static void BuildPausePanel(Transform root, InGameUiController ui) => ui.PauseObj = PausePanel(root, "Resume", ui.NewBtnActions);
+    private static void BuildPausePanel(Scene scene, InGameUiController ui) => ui.PauseObj = PausePanel(PauseCanvas(scene), "Resume", ui.NewBtnActions);
+
+    /// <summary>The pause panel's own canvas, on the pause layer: above the pop-ups, under the loading cover.</summary>
+    internal static Transform PauseCanvas(Scene scene) => Widgets.Canvas(scene, PauseCanvasName, UiLayer.Pause).transform;
 
     /// <summary>The round "Pause" button in the top left corner.</summary>
     internal static Button PauseButton(Transform root, Action<string> handler)
@@ -108,17 +121,11 @@ internal static class LevelHud
         Widgets.Image(board, "PauseSign", LevelArt.Pause, Widgets.Center, new Vector2(0, 210), new Vector2(150, 150)).raycastTarget = false;
 
         PanelButton(board, "Home", CommonArt.RoundBlue, LevelArt.IconHome, new Vector2(-230, -30), handler);
-        ButtonAnims.Pulse(PanelButton(board, resume, CommonArt.RoundGreen, CommonArt.IconPlay, new Vector2(0, -30), handler, 190).gameObject);
+        var play = PanelButton(board, resume, CommonArt.RoundGreen, CommonArt.IconPlay, new Vector2(0, -30), handler, 190);
+        play.mainAction = true;
+        ButtonAnims.Pulse(play.gameObject);
         PanelButton(board, "Retry", CommonArt.RoundYellow, LevelArt.IconRetry, new Vector2(230, -30), handler);
         return page;
-    }
-
-    /// <summary>"Loadingpage": covers the level while it starts and while Home or Retry leaves it.</summary>
-    private static void BuildLoadingPage(Transform root)
-    {
-        var page = Widgets.Fill(root, ObjectNames.LoadingPage);
-        Widgets.Backdrop(page.transform, "Meadow", CoreArt.Meadow);
-        Widgets.Image(page.transform, "Bus", CoreArt.Bus, Widgets.Center, new Vector2(0, -40), new Vector2(420, 240)).raycastTarget = false;
     }
 
     private static Button PanelButton(Transform board, string command, string face, string icon, Vector2 at, Action<string> handler, float size = 160)

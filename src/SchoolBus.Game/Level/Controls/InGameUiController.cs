@@ -1,5 +1,4 @@
 using SchoolBus.Engine.Audio;
-using SchoolBus.Engine.Input;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Vehicles;
 using SchoolBus.Game.Core;
@@ -173,7 +172,7 @@ public sealed class InGameUiController : Component
 
     protected override void Update()
     {
-        if (Game.Input.GetKeyDown(Key.Escape) && Game.Prefs.GetInt(PrefKeys.CanClickPause) == 1)
+        if (Game.Input.BackPressed && Game.Prefs.GetInt(PrefKeys.CanClickPause) == 1)
         {
             if (!Paused)
             {

@@ -19,13 +19,24 @@ public static class LevelPopUps
 {
     public const string CanvasName = "PopUpCanvas";
 
+    private static readonly Vector2 OverlayBoardAt = new(0, 110);
+    private const float OverlayBoardScale = 0.6f;
+    private static readonly Vector2 BubbleSize = new(186, 74);
+
+    // Neighbouring captions sit at different heights so they never touch: the outer ones ride
+    // above their arrow's tail.
+    private static ReadOnlySpan<float> BubbleLift => [86, 0, 30, 0];
+
+    // The rings round the highlighted controls, and the undimmed windows under them.
+    private static readonly Vector2 TimeRingMargin = new(36, 30);
+    private static readonly Vector2 CameraRingMargin = new(40, 40);
+
     /// <summary>Level 0 is "IntroLevel"; 1 … 30 the numbered levels (Level1 adds the task, timer and camera pop-ups).</summary>
     public static PopUpManager Build(Transform canvas, int levelNumber, float countDownSeconds, PopUpLayout? layout = null)
     {
         layout ??= PopUpLayout.Default;
         var timeLimit = CountdownHud.Build(canvas);
-        var order = (canvas.gameObject.GetComponent<Canvas>()?.sortingOrder ?? 0) + 10;
-        var root = Widgets.Canvas(canvas.gameObject.scene, CanvasName, order);
+        var root = Widgets.Canvas(canvas.gameObject.scene, CanvasName, UiLayer.PopUps);
         var manager = root.AddComponent<PopUpManager>();
         manager.countDownSeconds = countDownSeconds;
         manager.TimeLimit = timeLimit;
@@ -70,16 +81,18 @@ public static class LevelPopUps
         (m.Level1Obj2, m.AlphaImg3, m.Level1PopUp1, m.Okbtn3) = (task.Root, task.Dimmer, task.Frame, task.Ok);
         PopUpParts.TitleAndText(task.Frame.transform, PopUpManager.TaskGroup, lang => (TutorialTextBook.For(lang).TaskTitle, TutorialTextBook.For(lang).TaskBody));
 
-        var timer = PopUpParts.PopUp(root, "Level1Obj3", "AlphaImg4", "Level1PopUp2", "Okbtn4", PopUpParts.SmallOk, null, new Vector2(0, -80), open: false);
+        var timeWindow = layout.Countdown with { Size = layout.Countdown.Size + TimeRingMargin };
+        var timer = PopUpParts.PopUp(root, "Level1Obj3", "AlphaImg4", "Level1PopUp2", "Okbtn4", PopUpParts.SmallOk, null, new Vector2(0, -80), open: false, spotlight: timeWindow);
         (m.Level1Obj3, m.AlphaImg4, m.Level1PopUp2, m.Okbtn4) = (timer.Root, timer.Dimmer, timer.Frame, timer.Ok);
         PopUpParts.TitleAndText(timer.Frame.transform, PopUpManager.TimerGroup, lang => (TutorialTextBook.For(lang).TimerTitle, TutorialTextBook.For(lang).TimerBody));
-        Ring(timer.Root.transform, "TimeRing", CommonArt.Highlight, layout.Countdown, new Vector2(36, 30));
+        Ring(timer.Root.transform, "TimeRing", CommonArt.Highlight, layout.Countdown, TimeRingMargin);
         m.TimeArwOBj = PopUpParts.Pointer(root, "TimeArwOBj", layout.Countdown, 180f, (layout.Countdown.Size.Y / 2) + 10);
 
-        var camera = PopUpParts.PopUp(root, "Level1Obj4", "AlphaImg5", "Level1PopUp3", "Okbtn5", PopUpParts.SmallOk, RulesArt.BadgeCamera, new Vector2(-60, -40), open: false);
+        var cameraWindow = layout.CameraButton with { Size = layout.CameraButton.Size + CameraRingMargin };
+        var camera = PopUpParts.PopUp(root, "Level1Obj4", "AlphaImg5", "Level1PopUp3", "Okbtn5", PopUpParts.SmallOk, RulesArt.BadgeCamera, new Vector2(-60, -40), open: false, spotlight: cameraWindow);
         (m.Level1Obj4, m.AlphaImg5, m.Level1PopUp3, m.Okbtn5) = (camera.Root, camera.Dimmer, camera.Frame, camera.Ok);
         PopUpParts.TitleAndText(camera.Frame.transform, PopUpManager.CameraGroup, lang => (TutorialTextBook.For(lang).CameraTitle, TutorialTextBook.For(lang).CameraBody));
-        Ring(camera.Root.transform, "CameraRing", RulesArt.Spotlight, layout.CameraButton, new Vector2(40, 40));
+        Ring(camera.Root.transform, "CameraRing", RulesArt.Spotlight, layout.CameraButton, CameraRingMargin);
         var picture = Widgets.Image(camera.Root.transform, "CameraBtn", RulesArt.CameraButton, layout.CameraButton.Anchor, layout.CameraButton.Position, new Vector2(88, 68));
         picture.raycastTarget = false;
         m.CameraBtn = picture.gameObject;
@@ -104,8 +117,9 @@ public static class LevelPopUps
     }
 
     /// <summary>
-    /// The controls overlay: a see-through page (any tap closes it), a board hanging from the top
-    /// with its title, and four arrows with captions over the steering and the pedals.
+    /// The controls overlay: a see-through page (any tap closes it), a board in the free middle of
+    /// the driving screen with its title, and four arrows with captions over the steering and the
+    /// pedals. Nothing of it covers the pause button, the hearts, the countdown or the camera.
     /// </summary>
     private static void BuildOverlay(Transform root, PopUpManager m, PopUpLayout layout)
     {
@@ -114,21 +128,26 @@ public static class LevelPopUps
         var see = Widgets.Backdrop(overlay.transform, "TransImg", CommonArt.Dimmer, Rgba.White.WithAlpha(0.45f));
         m.TransImg = see.gameObject;
 
-        // Only its lower 190 units hang into the screen.
-        var board = Widgets.Image(overlay.transform, "popupBg", RulesArt.Banner, Widgets.Top, new Vector2(0, (PopUpParts.FrameSize.Y / 2) - 190), PopUpParts.FrameSize);
+        // The board keeps its reference size (the manager sizes it) and is shown smaller, so it
+        // fits between the arrows and under the top bar.
+        var board = Widgets.Image(overlay.transform, "popupBg", RulesArt.Banner, Widgets.Center, OverlayBoardAt, PopUpParts.FrameSize);
         board.raycastTarget = false;
+        board.transform.localScale = new Vector3(OverlayBoardScale, OverlayBoardScale, 1);
         m.popupBg = board.gameObject;
-        var close = Widgets.Button(board.transform, "CloseBtn", null, RulesArt.CloseButton, Widgets.BottomRight, new Vector2(-62, 62), new Vector2(70, 60), null);
+        var shown = PopUpParts.FrameSize * OverlayBoardScale;
+        var close = Widgets.Button(overlay.transform, "CloseBtn", null, RulesArt.CloseButton, Widgets.Center, OverlayBoardAt + (shown / 2) - new Vector2(30, 26), new Vector2(70, 60), null);
         close.GetComponent<Image>()!.preserveAspect = true;
+        close.mainAction = true;
         m.CloseBtn = close.gameObject;
 
         PopUpTarget[] targets = [layout.SteerLeft, layout.SteerRight, layout.Gas, layout.Brake];
-        var tops = new Vector2[targets.Length];
+        var bubbles = new Vector2[targets.Length];
         var arrows = new GameObject[targets.Length];
         for (var i = 0; i < targets.Length; i++)
         {
-            arrows[i] = PopUpParts.ArrowAbove(overlay.transform, "Arrow" + (i + 1).ToString(CultureInfo.InvariantCulture), targets[i], out tops[i]);
-            Widgets.Image(overlay.transform, "Bubble" + (i + 1).ToString(CultureInfo.InvariantCulture), RulesArt.Bubble, targets[i].Anchor, tops[i] - new Vector2(0, 41), new Vector2(168, 74)).raycastTarget = false;
+            arrows[i] = PopUpParts.ArrowAbove(overlay.transform, "Arrow" + (i + 1).ToString(CultureInfo.InvariantCulture), targets[i], out var top);
+            bubbles[i] = top - new Vector2(0, 41 - BubbleLift[i]);
+            Widgets.Image(overlay.transform, "Bubble" + (i + 1).ToString(CultureInfo.InvariantCulture), RulesArt.Bubble, targets[i].Anchor, bubbles[i], BubbleSize).raycastTarget = false;
         }
 
         (m.Arrow1, m.Arrow2, m.Arrow3, m.Arrow4) = (arrows[0], arrows[1], arrows[2], arrows[3]);
@@ -137,15 +156,15 @@ public static class LevelPopUps
         {
             var texts = TutorialTextBook.For(language.Index);
             var group = Widgets.Fill(overlay.transform, language.ObjectName + PopUpManager.OverlayGroup);
-            var title = Widgets.Label(group.transform, "Title", texts.OverlayTitle, 50, Widgets.Top, new Vector2(0, -66), new Vector2(640, 70), PopUpParts.TitleColor);
+            var title = Widgets.Label(group.transform, "Title", texts.OverlayTitle, 46, Widgets.Center, OverlayBoardAt + new Vector2(0, 42), new Vector2(shown.X - 60, 64), PopUpParts.TitleColor);
             title.outline = Rgba.White;
             title.outlineWidth = 4;
-            Widgets.Label(group.transform, "TapToStart", texts.TapToStart, 34, Widgets.Top, new Vector2(-20, -134), new Vector2(560, 56), Palette.Ink);
+            Widgets.Label(group.transform, "TapToStart", texts.TapToStart, 32, Widgets.Center, OverlayBoardAt + new Vector2(0, -40), new Vector2(shown.X - 60, 52), Palette.Ink);
             string[] captions = [texts.TurnLeft, texts.TurnRight, texts.Go, texts.Brake];
             for (var i = 0; i < targets.Length; i++)
             {
-                var caption = Widgets.Label(group.transform, "Caption" + (i + 1).ToString(CultureInfo.InvariantCulture), captions[i], 30, targets[i].Anchor, tops[i] - new Vector2(0, 41), new Vector2(152, 62), Palette.Ink);
-                caption.wrap = true;
+                // One line that shrinks to fit: a wrapped caption would overflow its bubble.
+                var caption = Widgets.Label(group.transform, "Caption" + (i + 1).ToString(CultureInfo.InvariantCulture), captions[i], 30, targets[i].Anchor, bubbles[i], BubbleSize - new Vector2(20, 14), Palette.Ink);
                 caption.minFontSize = 14;
             }
 

@@ -1,4 +1,3 @@
-using SchoolBus.Engine.Input;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.UI;
 using SchoolBus.Game.Core;
@@ -36,7 +35,7 @@ public sealed partial class PopUpManager
     /// <summary>The back key closes the topmost thing it knows, one per press.</summary>
     private void BackKey()
     {
-        if (!Game.Input.GetKeyDown(Key.Escape))
+        if (!Game.Input.BackPressed)
         {
             return;
         }
@@ -119,7 +118,7 @@ public sealed partial class PopUpManager
             CloseIntroPopUp();
         }
 
-        if (Game.Input.PointerPressed && TransImg is { activeInHierarchy: true } && TransImg.GetComponent<Graphic>() is not { enabled: false })
+        if ((Game.Input.PointerPressed || Tapped(CloseBtn)) && TransImg is { activeInHierarchy: true } && TransImg.GetComponent<Graphic>() is not { enabled: false })
         {
             Level1Instruction?.SetActive(false);
             ShowLanguage(OverlayGroup, false);

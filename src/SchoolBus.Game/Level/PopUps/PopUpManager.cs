@@ -24,6 +24,12 @@ public sealed partial class PopUpManager : Component
     public const string CameraGroup = "6";
 
     private double loadTime;
+
+    // Game time spent under the loading cover (Home and Retry run the clock for 1.5 s behind it):
+    // the countdown does not count it, so the level cannot run out behind the cover.
+    private double coveredSeconds;
+    private double lastClockRead;
+    private GameObject? cover;
     private bool failRequested;
     private bool pauseWasAllowed;
     private int shownSeconds = int.MinValue;
@@ -139,6 +145,7 @@ public sealed partial class PopUpManager : Component
     protected override void Awake()
     {
         loadTime = Game.Time.timeAsDouble;
+        lastClockRead = loadTime;
 
         // Frozen from the scene's first frame: the opening pop-up is already on screen.
         Game.Time.timeScale = 0;
@@ -198,10 +205,18 @@ public sealed partial class PopUpManager : Component
         }
     }
 
-    /// <summary>The countdown; reads the game time, so it stands still while anything has frozen the game.</summary>
+    /// <summary>The countdown; reads the game time, so it stands still while anything has frozen the game or the cover hides it.</summary>
     protected override void OnGUI()
     {
-        restSeconds = countDownSeconds - (float)(Game.Time.timeAsDouble - loadTime);
+        var now = Game.Time.timeAsDouble;
+        cover ??= gameObject.scene.Find(ObjectNames.LoadingPage);
+        if (cover is { activeInHierarchy: true })
+        {
+            coveredSeconds += now - lastClockRead;
+        }
+
+        lastClockRead = now;
+        restSeconds = countDownSeconds - (float)(now - loadTime - coveredSeconds);
         if (restSeconds <= 0 && !failRequested && Game.Prefs.GetInt(PrefKeys.CanLevelFail) == 0)
         {
             // Asked once: a refused load must not repeat its log line every frame.

@@ -19,10 +19,13 @@ internal static class PopUpParts
 
     public sealed record Shell(GameObject Root, GameObject Dimmer, GameObject Frame, GameObject Ok);
 
-    public static Shell PopUp(Transform parent, string rootName, string dimmerName, string frameName, string okName, Vector2 okSize, string? badge, Vector2 frameOffset, bool open)
+    /// <param name="spotlight">A control of the driving screen the pop-up is about: the dimmer leaves it at full brightness.</param>
+    public static Shell PopUp(Transform parent, string rootName, string dimmerName, string frameName, string okName, Vector2 okSize, string? badge, Vector2 frameOffset, bool open, PopUpTarget? spotlight = null)
     {
         var root = Widgets.Fill(parent, rootName);
-        var dimmer = Widgets.Backdrop(root.transform, dimmerName, CommonArt.Dimmer);
+        var dimmer = spotlight == null
+            ? Widgets.Backdrop(root.transform, dimmerName, CommonArt.Dimmer)
+            : DimmerAround(root.transform, dimmerName, spotlight);
         var frame = Widgets.Image(root.transform, frameName, RulesArt.PopUpFrame, Widgets.Center, frameOffset, FrameSize);
         ButtonAnims.PopUp(frame.gameObject);
         if (badge != null)
@@ -32,9 +35,43 @@ internal static class PopUpParts
 
         var ok = Widgets.Button(frame.transform, okName, null, RulesArt.OkButton, Widgets.Bottom, new Vector2(0, 30 + (okSize.Y / 2)), okSize, null);
         ok.GetComponent<Image>()!.preserveAspect = true;
+        ok.mainAction = true;
         ButtonAnims.Pulse(ok.gameObject);
         root.SetActive(open);
         return new Shell(root, dimmer.gameObject, frame.gameObject, ok.gameObject);
+    }
+
+    /// <summary>
+    /// A dimmer with a window over <paramref name="target"/>: a clear page that still keeps taps off
+    /// the driving screen, and four dim strips around the window, anchored as the target is so the
+    /// window stays on it at any window shape.
+    /// </summary>
+    private static Image DimmerAround(Transform parent, string name, PopUpTarget target)
+    {
+        var page = Widgets.Backdrop(parent, name, CommonArt.Dimmer, Rgba.Clear);
+        var (ax, ay) = (target.Anchor.X, target.Anchor.Y);
+        var low = target.Position - (target.Size / 2);
+        var high = target.Position + (target.Size / 2);
+        Strip(page.transform, "Left", new Vector2(0, 0), new Vector2(ax, 1), Vector2.Zero, new Vector2(low.X, 0));
+        Strip(page.transform, "Right", new Vector2(ax, 0), new Vector2(1, 1), new Vector2(high.X, 0), Vector2.Zero);
+        Strip(page.transform, "Below", new Vector2(ax, 0), new Vector2(ax, ay), new Vector2(low.X, 0), new Vector2(high.X, low.Y));
+        Strip(page.transform, "Above", new Vector2(ax, ay), new Vector2(ax, 1), new Vector2(low.X, high.Y), new Vector2(high.X, 0));
+        return page;
+    }
+
+    /// <summary>A dim strip between two anchors, its corners offset from them in canvas units.</summary>
+    private static void Strip(Transform page, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
+    {
+        var go = page.gameObject.CreateChild(name);
+        var rt = go.AddComponent<RectTransform>();
+        rt.anchorMin = anchorMin;
+        rt.anchorMax = anchorMax;
+        rt.pivot = Vector2.Zero;
+        rt.anchoredPosition = offsetMin;
+        rt.sizeDelta = offsetMax - offsetMin;
+        var image = go.AddComponent<Image>();
+        image.sprite = CommonArt.Dimmer;
+        image.raycastTarget = false;
     }
 
     /// <summary>Ten hidden language versions of a title and a text; the manager shows the chosen one.</summary>

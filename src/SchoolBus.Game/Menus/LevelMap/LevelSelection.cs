@@ -60,6 +60,13 @@ public sealed class LevelSelection : Component
             levels[i].sprite = lockimg;
         }
 
+        // The newest level open to play is what a player most likely came for.
+        var newest = Math.Clamp(unlocked, 1, Math.Max(levels.Count, 1)) - 1;
+        if (newest < levels.Count && levels[newest].GetComponent<Button>() is { } tile)
+        {
+            tile.mainAction = true;
+        }
+
         if (unlocked >= 4 && unlocked % 2 == 0)
         {
             UpgOBj?.SetActive(true);

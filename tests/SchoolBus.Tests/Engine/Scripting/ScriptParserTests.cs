@@ -27,6 +27,8 @@ public sealed class ScriptParserTests
     [InlineData("expect log \"Scene 'X' is not\"", ScriptVerb.ExpectLog, "Scene 'X' is not", null)]
     [InlineData("expect event level_start", ScriptVerb.ExpectEvent, "level_start", null)]
     [InlineData("expect timescale 0", ScriptVerb.ExpectTimescale, "", 0.0)]
+    [InlineData("expect focus Canvas/Play", ScriptVerb.ExpectFocus, "Canvas/Play", null)]
+    [InlineData("window 800 500", ScriptVerb.Window, "", null)]
     [InlineData("expect pref int coins 5", ScriptVerb.ExpectPrefInt, "coins", null)]
     [InlineData("expect pref text music on", ScriptVerb.ExpectPrefText, "music|on", null)]
     [InlineData("screenshot \"out dir\\shot.png\"", ScriptVerb.Screenshot, "out dir\\shot.png", null)]
@@ -65,6 +67,12 @@ public sealed class ScriptParserTests
     [InlineData("down", Key.Down)]
     [InlineData("left", Key.Left)]
     [InlineData("right", Key.Right)]
+    [InlineData("pad-a", Key.PadA)]
+    [InlineData("PAD-B", Key.PadB)]
+    [InlineData("pad-up", Key.PadUp)]
+    [InlineData("pad-down", Key.PadDown)]
+    [InlineData("pad-left", Key.PadLeft)]
+    [InlineData("pad-right", Key.PadRight)]
     [InlineData("space", Key.Space)]
     [InlineData("enter", Key.Enter)]
     [InlineData("H", Key.H)]
@@ -133,6 +141,12 @@ public sealed class ScriptParserTests
     [InlineData("drag 10 20 30 40 -1", "cannot be negative")]
     [InlineData("click", "wrong arguments: click NAME")]
     [InlineData("press hyper", "unknown key 'hyper'")]
+    [InlineData("press pad-z", "unknown key 'pad-z'")]
+    [InlineData("window 800", "wrong arguments: window WIDTH HEIGHT")]
+    [InlineData("window 0 500", "whole pixels from 1 to 8192")]
+    [InlineData("window 800 500.5", "whole pixels from 1 to 8192")]
+    [InlineData("window 9000 500", "whole pixels from 1 to 8192")]
+    [InlineData("expect focus", "wrong arguments: expect focus NAME")]
     [InlineData("hold d", "wrong arguments: hold KEY SECONDS")]
     [InlineData("drive 1 2", "wrong arguments: drive [SECONDS]")]
     [InlineData("clock tomorrow", "'tomorrow' is not a date and time")]
@@ -197,7 +211,7 @@ public sealed class ScriptParserTests
         var ex = Assert.Throws<ScriptSyntaxException>(() => ScriptParser.Parse($"press \"{word}\"", "hostile.play"));
 
         var echoed = "\\u001B[31m" + new string('x', 80 - 5) + "…";
-        Assert.Equal($"hostile.play:1: unknown key '{echoed}' (keys: back, enter, space, tab, backspace, up, down, left, right, f11, a-z, 0-9)", ex.Message);
+        Assert.Equal($"hostile.play:1: unknown key '{echoed}' (keys: back, enter, space, tab, backspace, up, down, left, right, f11, a-z, 0-9, pad-a, pad-b, pad-up, pad-down, pad-left, pad-right)", ex.Message);
         Assert.DoesNotContain('\u001b', ex.Message);
     }
 

@@ -45,6 +45,31 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.Equal(ScriptResult.Success, result);
     }
 
+    [Theory]
+    [InlineData(1000, 700, 1000, 700)]
+    [InlineData(640, 400, 800, 500)]
+    [InlineData(1920, 300, 1920, 500)]
+    public void Window_resizes_the_headless_screen_but_never_below_the_minimum(int w, int h, int width, int height)
+    {
+        var result = Play(t, $"launch\nwindow {w} {h}");
+
+        Assert.Equal(ScriptResult.Success, result);
+        Assert.Equal((width, height), (t.Game.Screen.width, t.Game.Screen.height));
+        Assert.Null(t.Game.Screen.requestedSize);
+    }
+
+    [Fact]
+    public void In_the_window_the_size_is_asked_of_the_window_which_keeps_the_minimum_itself()
+    {
+        var host = new ShotHost(new HeadlessHost(t.Game, t.Clock));
+
+        var result = ScriptRunner.Run(ScriptParser.Parse("launch\nwindow 640 400", Source), host);
+
+        Assert.Equal(ScriptResult.Success, result);
+        Assert.Equal((640, 400), t.Game.Screen.requestedSize);
+        Assert.Equal((1280, 800), (t.Game.Screen.width, t.Game.Screen.height));
+    }
+
     [Fact]
     public void Wait_runs_unscaled_seconds_while_the_game_is_paused()
     {
