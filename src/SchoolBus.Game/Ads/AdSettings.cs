@@ -11,7 +11,7 @@ namespace SchoolBus.Game.Ads;
 /// file may override single settings. A damaged or unknown setting logs one line and keeps the
 /// value it had.
 /// </summary>
-public sealed class AdSettings
+public sealed partial class AdSettings
 {
     /// <summary>The path under the base location that holds both configuration files.</summary>
     public const string ConfigFolder = "ads2018/";
@@ -206,6 +206,11 @@ public sealed class AdSettings
 
             property.SetValue(this, (float)d);
             return null;
+        }
+
+        if (type == typeof(List<int>))
+        {
+            return SetNumbers(property, value);
         }
 
         if (type == typeof(GameCategory))

@@ -13,4 +13,10 @@ public static class ObjectNames
 
     /// <summary>"stop" + n (1 to 4): a level's pickup stops.</summary>
     public static string Stop(int n) => "stop" + n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The social panel's four buttons: the scene names them, their command is the name.</summary>
+    public const string FacebookBtn = "FacebookBtn";
+    public const string YoutubeBtn = "YoutubeBtn";
+    public const string TwitterBtn = "TwitterBtn";
+    public const string InstagramBtn = "InstagramBtn";
 }
