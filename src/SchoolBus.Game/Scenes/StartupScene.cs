@@ -30,6 +30,7 @@ public static class StartupScene
         manager.AddComponent<AdManager>().Loading = captions;
         manager.AddComponent<FullScreenController>();
         StartupAds.Build(scene, manager);
+        StartupServices.Build(scene, manager);
 
         var clicks = scene.Create("ClickAudio").AddComponent<AudioSource>();
         BuildGiftPage(scene, clicks);
