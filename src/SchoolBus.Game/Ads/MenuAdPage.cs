@@ -49,7 +49,8 @@ public sealed class MenuAdPage : Component, IMenuAdPage
         if (CloseBtn != null)
         {
             Game.Tweens.Kill(CloseBtn);
-            CloseBtn.transform.localScale = Vector3.One;
+            // Scale 1 is where it grows to; until the delay has passed it stays out of reach.
+            CloseBtn.transform.localScale = new Vector3(0, 0, 1);
             Game.Tweens.Scale(CloseBtn, Vector3.One, CloseGrowSeconds).From(new Vector3(0, 0, 1)).SetDelay(CloseDelay).SetEase(Ease.Spring).SetIgnoreTimeScale();
         }
     }

@@ -16,7 +16,7 @@ public static class MenuServices
     /// <summary>The follow-us card: one of the four buttons at a time, with its reward under it.</summary>
     public static void BuildSocialPanel(Transform mainPanel)
     {
-        var card = Widgets.Image(mainPanel, "SocialPanel", CommonArt.PanelBlue, Widgets.Center, new Vector2(-455, -250), new Vector2(230, 210));
+        var card = Widgets.Image(mainPanel, "SocialPanel", CommonArt.PanelBlue, Widgets.Center, new Vector2(455, -250), new Vector2(230, 210));
         card.raycastTarget = false;
         var social = card.gameObject.AddComponent<SocialBtnsController>();
         social.Title = Widgets.Label(card.transform, "Title", ServiceTexts.English.FollowUs, 28, Widgets.Top, new Vector2(0, -32), new Vector2(200, 40));
@@ -31,9 +31,11 @@ public static class MenuServices
     /// <summary>The rate button of the settings panel, disabled once the game is rated.</summary>
     public static void BuildRateButton(Transform settingsBoard)
     {
-        var rate = Widgets.Button(settingsBoard, RateButtonName, null, CommonArt.RoundYellow, Widgets.Center, new Vector2(125, 100), new Vector2(112, 112), null);
-        Widgets.Icon(rate, CommonArt.IconStar, 0.6f);
-        rate.gameObject.AddComponent<RateBtnHandler>();
+        var rate = Widgets.Button(settingsBoard, RateButtonName, null, CommonArt.ButtonYellow, Widgets.Center, new Vector2(330, -236), new Vector2(250, 80), null);
+        Widgets.Icon(rate, CommonArt.IconStar, 0.7f, new Vector2(-84, 2));
+        var caption = Widgets.Caption(rate, ServiceTexts.English.RateTitle, 32, 0.62f);
+        caption.transform.localPosition = new Vector3(28, caption.transform.localPosition.Y, 0);
+        rate.gameObject.AddComponent<RateBtnHandler>().Caption = caption;
     }
 
     private static (GameObject Button, Engine.UI.Label Coins) SocialButton(Transform card, string name, string face, SocialBtnsController social)

@@ -8,6 +8,9 @@ namespace SchoolBus.Game.Menus.Rate;
 /// <summary>A button that opens the rate pop-up on demand, and stays disabled once the game is rated.</summary>
 public sealed class RateBtnHandler : Component
 {
+    /// <summary>The button's caption, in the chosen language.</summary>
+    public Label? Caption;
+
     private Button? button;
     private RatePage? subscribedTo;
 
@@ -31,6 +34,11 @@ public sealed class RateBtnHandler : Component
 
     protected override void Start()
     {
+        if (Caption != null)
+        {
+            Caption.text = ServiceTexts.For(Game.Prefs.GetInt(PrefKeys.SelectedLanguage)).RateTitle;
+        }
+
         button = GetComponent<Button>();
         if (button == null)
         {
