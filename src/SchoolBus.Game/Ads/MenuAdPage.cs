@@ -51,7 +51,8 @@ public sealed class MenuAdPage : Component, IMenuAdPage
             Game.Tweens.Kill(CloseBtn);
             // Scale 1 is where it grows to; until the delay has passed it stays out of reach.
             CloseBtn.transform.localScale = new Vector3(0, 0, 1);
-            Game.Tweens.Scale(CloseBtn, Vector3.One, CloseGrowSeconds).From(new Vector3(0, 0, 1)).SetDelay(CloseDelay).SetEase(Ease.Spring).SetIgnoreTimeScale();
+            Reachable(false);
+            Game.Tweens.Scale(CloseBtn, Vector3.One, CloseGrowSeconds).From(new Vector3(0, 0, 1)).SetDelay(CloseDelay).SetEase(Ease.Spring).SetIgnoreTimeScale().OnComplete(() => Reachable(true));
         }
     }
 
@@ -77,5 +78,14 @@ public sealed class MenuAdPage : Component, IMenuAdPage
     {
         CancelInvoke(nameof(Show));
         Root?.SetActive(false);
+    }
+
+    /// <summary>Taps land on a button's unscaled rectangle, so a shrunken close button is switched off until it has grown.</summary>
+    private void Reachable(bool on)
+    {
+        if (CloseBtn?.GetComponent<SchoolBus.Engine.UI.Button>() is { } button)
+        {
+            button.interactable = on;
+        }
     }
 }

@@ -60,7 +60,8 @@ public sealed class SharePage : Component, ISharePage
         {
             Game.Tweens.Kill(CloseBtn);
             CloseBtn.transform.localScale = new Vector3(0, 0, closeScale.Z);
-            Game.Tweens.Scale(CloseBtn, closeScale, CloseGrowSeconds).From(new Vector3(0, 0, closeScale.Z)).SetDelay(CloseDelay).SetEase(Ease.Spring).SetIgnoreTimeScale();
+            Reachable(false);
+            Game.Tweens.Scale(CloseBtn, closeScale, CloseGrowSeconds).From(new Vector3(0, 0, closeScale.Z)).SetDelay(CloseDelay).SetEase(Ease.Spring).SetIgnoreTimeScale().OnComplete(() => Reachable(true));
         }
     }
 
@@ -89,6 +90,15 @@ public sealed class SharePage : Component, ISharePage
         else if (command == "Close")
         {
             Close();
+        }
+    }
+
+    /// <summary>Taps land on a button's unscaled rectangle, so a shrunken close button is switched off until it has grown.</summary>
+    private void Reachable(bool on)
+    {
+        if (CloseBtn?.GetComponent<SchoolBus.Engine.UI.Button>() is { } button)
+        {
+            button.interactable = on;
         }
     }
 }
