@@ -237,7 +237,8 @@ public sealed partial class AdSettings
     private string Describe(string name)
     {
         var property = typeof(AdSettings).GetProperty(name, BindingFlags.Public | BindingFlags.Instance);
-        return property == null ? "nothing" : Convert.ToString(property.GetValue(this), CultureInfo.InvariantCulture) switch
+        var value = property?.GetValue(this);
+        return property == null ? "nothing" : (value is List<int> list ? string.Join(", ", list) : Convert.ToString(value, CultureInfo.InvariantCulture)) switch
         {
             null or "" => "its empty value",
             var v => v,
