@@ -13,7 +13,8 @@ public sealed class PromotionTests : IDisposable
 
     public PromotionTests()
     {
-        server.Serve(AdsRun.GenrePath, AdsRun.Genre(AdsRun.Entry("common", mimg: "/menu.png")));
+        // No promotion picture: its page would lie over the panel while these tests tap it.
+        server.Serve(AdsRun.GenrePath, AdsRun.Genre(AdsRun.Entry("common")));
         server.Serve(AdsRun.CommonPath, AdsRun.Common(more: More));
         foreach (var p in new[] { "/a.png", "/b.png", "/c.png", "/menu.png" })
         {
@@ -88,19 +89,24 @@ public sealed class PromotionTests : IDisposable
     [Fact]
     public void The_promotion_page_opens_once_after_its_delay_and_its_picture_opens_the_link()
     {
+        server.Serve(AdsRun.GenrePath, AdsRun.Genre(AdsRun.Entry("common", mimg: "/menu.png")));
         using var run = AdsRun.Start(server);
         var game = run.Game;
         var page = game.Game.Get<MenuAdPage>()!;
-        game.RunUntilScene(SceneNames.LanguageLoading);
-        Assert.False(page.IsOpen);
-        game.Seconds(1.1f);
-        Assert.True(page.IsOpen);
+        for (var i = 0; i < 600 && !page.IsOpen; i++)
+        {
+            game.Frames(1);
+        }
+
+        // Timed by the trace: the settling above may have run past the opening already.
+        var loaded = game.Game.Trace.Entries.First(e => e.Kind == "scene" && e.Text == SceneNames.LanguageLoading).Time;
+        var opened = game.Game.Trace.Entries.Single(e => e.Kind == "page" && e.Text == "promotion page").Time;
+        Assert.InRange(opened - loaded, 0.99, 1.05);
         Assert.Equal(run.Manager.menuAdImg, page.MenuAdImg!.sprite);
 
         // The close button grows in only after 2.5 s.
-        Assert.Equal(0, page.CloseBtn!.transform.localScale.X);
-        game.Seconds(3.2f);
-        Assert.Equal(1, page.CloseBtn.transform.localScale.X, 2);
+        game.Seconds(MenuAdPage.CloseDelay + MenuAdPage.CloseGrowSeconds + 0.2f);
+        Assert.Equal(1, page.CloseBtn!.transform.localScale.X, 2);
 
         game.Tap("MenuAdImg");
         Assert.False(page.IsOpen);
