@@ -33,6 +33,8 @@ public sealed class GameLauncher : IDisposable
             Links = options.Headless ? new CheckedLinkOpener(Log) : new SystemLinkOpener(Log),
             Network = new ScriptableNetworkStatus(new SystemNetworkStatus()),
             Downloads = downloads,
+            Clipboard = options.Headless ? new MemoryClipboard() : new RaylibHost.RaylibClipboard(),
+            StateDirectory = options.ResolveLogDir(),
         };
         Prefs = Preferences.Open(options.ResolveDataDir(), Log, systemClock);
         holder = GameSetup.Create(services, Prefs, options.TracePath, AdSettings.Load(Log, options.ResolveSettingsFile(), options.AdsBase));

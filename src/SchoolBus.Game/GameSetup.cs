@@ -67,6 +67,7 @@ public static class GameSetup
         PuzzleArt.AddTo(book);
         IntroArt.AddTo(book);
         AdArt.AddTo(book);
+        ServiceArt.AddTo(book);
         return book;
     }
 
@@ -74,13 +75,17 @@ public static class GameSetup
     /// <param name="ads">The ad settings; the game's own when null.</param>
     public static GameRun Create(GameServices services, Preferences prefs, string? tracePath = null, AdSettings? ads = null)
     {
-        var game = new GameRun(CreateCatalog(), services, prefs, tracePath)
+        var settings = ads ?? AdSettings.Load(services.Log);
+
+        // Store links become the store's web pages: a desktop has no store app to take them.
+        var withStore = Platform.StoreLinkOpener.Wrap(services, settings.StoreDetailsUrl, settings.StoreSearchUrl);
+        var game = new GameRun(CreateCatalog(), withStore, prefs, tracePath)
         {
             Sprites = CreateSprites(),
             Sounds = new GameSounds(),
             StartupSetUp = game => StartupPrefs.Apply(game.Prefs),
         };
-        game.SetInstance(ads ?? AdSettings.Load(game.Log));
+        game.SetInstance(settings);
         return game;
     }
 }

@@ -86,5 +86,37 @@ public sealed class HttpDownloader : IDownloader, IDisposable
         }
     }
 
+    public async Task<DownloadResult> PostAsync(string url, byte[] body, string contentType, DownloadLimits limits, CancellationToken cancellation = default)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            return DownloadResult.Failed($"only http and https links take a post: {url}");
+        }
+
+        using var timer = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        timer.CancelAfter(limits.Timeout);
+        try
+        {
+            using var content = new ByteArrayContent(body);
+            content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue(contentType);
+            using var response = await client.PostAsync(uri, content, timer.Token).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+            {
+                return DownloadResult.Failed($"HTTP {(int)response.StatusCode}");
+            }
+
+            // The answer is not needed; only its arrival counts.
+            return new DownloadResult([], null);
+        }
+        catch (OperationCanceledException) when (timer.IsCancellationRequested && !cancellation.IsCancellationRequested)
+        {
+            return DownloadResult.Failed($"timed out after {limits.Timeout.TotalSeconds:0.#} s");
+        }
+        catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or IOException)
+        {
+            return DownloadResult.Failed(ex.Message);
+        }
+    }
+
     public void Dispose() => client.Dispose();
 }

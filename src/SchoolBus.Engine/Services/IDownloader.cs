@@ -9,4 +9,8 @@ public interface IDownloader
     /// <summary>The same with this download's own time-out and size cap.</summary>
     Task<DownloadResult> GetAsync(string url, DownloadLimits limits, CancellationToken cancellation = default) =>
         GetAsync(url, cancellation);
+
+    /// <summary>Sends <paramref name="body"/> to an http(s) link; the answer's bytes, or why the post failed.</summary>
+    Task<DownloadResult> PostAsync(string url, byte[] body, string contentType, DownloadLimits limits, CancellationToken cancellation = default) =>
+        Task.FromResult(DownloadResult.Failed("this downloader cannot post"));
 }

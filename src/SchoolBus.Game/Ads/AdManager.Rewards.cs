@@ -99,6 +99,12 @@ public sealed partial class AdManager
     public void ShowToast(string msg)
     {
         Game.Log.Write("Toast: " + msg);
+        if (Game.Get<WebViewController>() is { } webView)
+        {
+            webView.ShowToastMsg(msg);
+            return;
+        }
+
         Game.Get<HouseAdStage>()?.ShowToast(msg);
     }
 

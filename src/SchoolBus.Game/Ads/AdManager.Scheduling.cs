@@ -26,6 +26,7 @@ public sealed partial class AdManager
         switch (CurrentPage)
         {
             case PageType.Menu:
+                Game.Get<PlayServicesController>()?.CheckAutoSignIn();
                 if (SlotOn(1) || SlotOn(2))
                 {
                     RequestAd();
@@ -62,6 +63,12 @@ public sealed partial class AdManager
                 if (SlotOn(3))
                 {
                     Invoke(nameof(ShowAd), LcAdDelay);
+                }
+
+                Game.Get<PlayServicesController>()?.Check_UnlockAchievement(LvlNo);
+                if (score >= 1)
+                {
+                    Game.Get<PlayServicesController>()?.SubmitScoreToLB(score);
                 }
 
                 break;

@@ -11,7 +11,7 @@ namespace SchoolBus.Game.Ads;
 /// file may override single settings. A damaged or unknown setting logs one line and keeps the
 /// value it had.
 /// </summary>
-public sealed class AdSettings
+public sealed partial class AdSettings
 {
     /// <summary>The path under the base location that holds both configuration files.</summary>
     public const string ConfigFolder = "ads2018/";
@@ -208,6 +208,11 @@ public sealed class AdSettings
             return null;
         }
 
+        if (type == typeof(List<int>))
+        {
+            return SetNumbers(property, value);
+        }
+
         if (type == typeof(GameCategory))
         {
             if (value.ValueKind == JsonValueKind.String && Enum.TryParse<GameCategory>(value.GetString(), false, out var named) && Enum.IsDefined(named))
@@ -232,7 +237,8 @@ public sealed class AdSettings
     private string Describe(string name)
     {
         var property = typeof(AdSettings).GetProperty(name, BindingFlags.Public | BindingFlags.Instance);
-        return property == null ? "nothing" : Convert.ToString(property.GetValue(this), CultureInfo.InvariantCulture) switch
+        var value = property?.GetValue(this);
+        return property == null ? "nothing" : (value is List<int> list ? string.Join(", ", list) : Convert.ToString(value, CultureInfo.InvariantCulture)) switch
         {
             null or "" => "its empty value",
             var v => v,

@@ -197,6 +197,7 @@ public sealed class XMLReader : Component
         }
 
         m.ExitLink = exitLink;
+        Game.Get<WebViewController>()?.LoadDummyUrls();
         if (!string.IsNullOrEmpty(m.MenuAdImgLink))
         {
             picturesPending++;
@@ -267,6 +268,11 @@ public sealed class XMLReader : Component
         if (!MoreGamesReady && next >= m.MgImgList.Count)
         {
             MoreGamesReady = true;
+            if (Game.Get<LCMoreGames>() is { IsCreatedMGList: false } moreGames)
+            {
+                moreGames.CreateMGList(m.MgImgList.Count);
+            }
+
             Game.Trace.Record("ad", $"more-games list {m.MgImgList.Count}");
         }
     }

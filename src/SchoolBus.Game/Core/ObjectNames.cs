@@ -41,4 +41,10 @@ public static class ObjectNames
 
     /// <summary>"1" to "5": a puzzle piece, the name the board's picking ray looks for.</summary>
     public static string PuzzlePiece(int k) => k.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The social panel's four buttons: the scene names them, their command is the name.</summary>
+    public const string FacebookBtn = "FacebookBtn";
+    public const string YoutubeBtn = "YoutubeBtn";
+    public const string TwitterBtn = "TwitterBtn";
+    public const string InstagramBtn = "InstagramBtn";
 }

@@ -46,6 +46,11 @@ public static class PrefKeys
     public const string IsFBShared = "IsFBShared";
     public const string IsGoogleAuthenticate = "IsGoogleAuthenticate";
     public const string LastShownMGIndex = "LastShownMGIndex";
+    public const string ScocialBtnType = "ScocialBtnType";
+    public const string FacebookUsed = "FacebookUsed";
+    public const string YoutubeUsed = "YoutubeUsed";
+    public const string TwitterUsed = "TwitterUsed";
+    public const string InstagramUsed = "InstagramUsed";
 
     /// <summary>"Bus" + n: 1 when bus n is owned.</summary>
     public static string Bus(int n) => "Bus" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -44,6 +44,7 @@ public static class LevelCompleteScene
 
         screen.home = ResultScreenParts.RoundButton(canvas, "Home", "Home", CommonArt.RoundBlue, LevelArt.IconHome, new Vector2(-250, -315), 130, screen.LevelCompFun);
         screen.moregames = ResultScreenParts.RoundButton(canvas, "moregames", "moregames", CommonArt.RoundPurple, MenuArt.IconGames, new Vector2(0, -315), 130, _ => screen.MoreGames());
+        ResultScreenParts.RoundButton(canvas, "FBShare", "FBShare", CommonArt.RoundYellow, ServiceArt.Share, new Vector2(-500, -315), 110, screen.MenuMethod);
         var next = Widgets.Button(canvas, "Next", "Next", CommonArt.ButtonGreen, Widgets.Center, new Vector2(270, -315), new Vector2(250, 124), screen.LevelCompFun);
         next.mainAction = true;
         // The screen pops Next in by its scale, so the pulse goes on the arrow inside it.

@@ -97,6 +97,7 @@ public static class MenuScene
         Widgets.Icon(achievements, CommonArt.IconTrophy);
         var moreGames = Widgets.Button(panel, "moregames", "moregames", CommonArt.RoundGreen, Widgets.Center, new Vector2(180, -262), new Vector2(136, 136), menu.MenuMethod);
         Widgets.Icon(moreGames, MenuArt.IconGames);
+        MenuServices.BuildSocialPanel(panel);
     }
 
     private static void BuildSettingsPanel(Transform parent, MenuComponent menu)
@@ -143,6 +144,8 @@ public static class MenuScene
         var maker = Widgets.Label(credits, "Maker", "Brindle Games", 32, Widgets.Center, new Vector2(0, 56), new Vector2(240, 46), Palette.SchoolYellow);
         maker.outline = Palette.Ink.WithAlpha(0.7f);
         Widgets.Image(credits, "Bus", MenuArt.MiniBus, Widgets.Center, new Vector2(0, -60), new Vector2(200, 108)).raycastTarget = false;
+
+        MenuServices.BuildRateButton(board);
 
         menu.CopyRights = InkLabel(board, "CopyRights", MenuTexts.English.CopyRights, 24, new Vector2(0, -305), new Vector2(900, 40));
         menu.CopyRights.color = Palette.InkSoft;

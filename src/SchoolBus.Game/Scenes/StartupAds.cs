@@ -21,8 +21,11 @@ public static class StartupAds
 
     public static readonly Vector2 MediumBannerSize = new(300, 250);
 
-    public const int CoinsPopUpOrder = 80;
-    public const int StageOrder = 90;
+    /// <summary>The coin pop-up interrupts the screen like any pop-up.</summary>
+    public const int CoinsPopUpOrder = UiLayer.PopUps + 80;
+
+    /// <summary>An ad on screen covers the whole game, the loading cover included, until it is closed.</summary>
+    public const int StageOrder = UiLayer.Cover + 50;
 
     /// <summary>Adds the companions to the ad manager's object; the stage and the pop-up get canvases of their own.</summary>
     public static void Build(Scene scene, GameObject manager)

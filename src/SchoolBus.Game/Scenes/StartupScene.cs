@@ -27,6 +27,7 @@ public static class StartupScene
         manager.AddComponent<AdManager>().Loading = captions;
         manager.AddComponent<FullScreenController>();
         StartupAds.Build(scene, manager);
+        StartupServices.Build(scene, manager);
 
         var clicks = scene.Create("ClickAudio").AddComponent<AudioSource>();
         BuildGiftPage(scene, clicks);
@@ -125,7 +126,7 @@ public static class StartupScene
     // Above the gift page it is opened from; its texts are set in the player's language when it opens.
     private static PrivacyPage BuildPrivacyPage(Scene scene, AudioSource clicks)
     {
-        var root = Widgets.Canvas(scene, nameof(PrivacyPage), order: 20);
+        var root = Widgets.Canvas(scene, nameof(PrivacyPage), UiLayer.PopUps + 20);
         var page = root.AddComponent<PrivacyPage>();
         var t = root.transform;
         Widgets.Backdrop(t, "Dimmer", CommonArt.Dimmer).raycastTarget = true;

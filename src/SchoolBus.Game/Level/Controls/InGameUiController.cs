@@ -149,6 +149,7 @@ public sealed class InGameUiController : Component
     {
         Game.Time.timeScale = 1;
         Game.Get<bannerAd>()?.showBanner();
+        Game.Get<FirebaseManager>()?.Levelstart(Game.Prefs.GetInt(PrefKeys.SelectedLevel));
         Game.Get<AdManager>()?.RunActions(PageType.InGame, Game.Prefs.GetInt(PrefKeys.SelectedLevel), 0);
         LoadingPage ??= gameObject.scene.Find(ObjectNames.LoadingPage);
         LoadingPage?.SetActive(false);

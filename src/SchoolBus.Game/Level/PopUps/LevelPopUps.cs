@@ -19,7 +19,7 @@ public static class LevelPopUps
 {
     public const string CanvasName = "PopUpCanvas";
 
-    private static readonly Vector2 OverlayBoardAt = new(0, 110);
+    private static readonly Vector2 OverlayBoardAt = new(0, 80);
     private const float OverlayBoardScale = 0.6f;
     private static readonly Vector2 BubbleSize = new(186, 74);
 

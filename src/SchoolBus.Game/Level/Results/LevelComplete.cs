@@ -73,6 +73,7 @@ public sealed class LevelComplete : Component
     protected override void Start()
     {
         Game.Get<bannerAd>()?.showMediumBanner();
+        Game.Get<FirebaseManager>()?.Levelcomplete(Game.Prefs.GetInt(PrefKeys.SelectedLevel));
         Audio = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
         SceneAudio.StartMusic(Audio, BgAudio, Game.Prefs);
         PayAndUnlock();
@@ -113,7 +114,27 @@ public sealed class LevelComplete : Component
         }
     }
 
-    public void MoreGames() => Game.OpenUrl(MoreGamesLink);
+    /// <summary>The more-games panel with the next promoted game; the store's search while no promotion has arrived.</summary>
+    public void MoreGames()
+    {
+        Game.Get<AdManager>()?.ShowLCMoreGames();
+        if (Game.Get<LCMoreGames>() is not { IsOpen: true })
+        {
+            Game.OpenUrl(MoreGamesLink);
+        }
+    }
+
+    /// <summary>"FBShare" shares the game, for no coins; other texts are ignored.</summary>
+    public void MenuMethod(string name1)
+    {
+        if (name1 == "FBShare")
+        {
+            Game.Get<AdManager>()?.FacebookShare(0);
+        }
+    }
+
+    // The panel lives across scenes: it must not stay over the next screen.
+    protected override void OnDestroy() => Game.Get<AdManager>()?.HideLCMoreGames();
 
     public void gotoNext()
     {

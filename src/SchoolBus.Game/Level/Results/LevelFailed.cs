@@ -111,7 +111,11 @@ public sealed class LevelFailed : Component
     }
 
     /// <summary>The medium banner, a moment after the screen appears.</summary>
-    public void ShowAd() => Game.Get<bannerAd>()?.showMediumBanner();
+    public void ShowAd()
+    {
+        Game.Get<bannerAd>()?.showMediumBanner();
+        Game.Get<FirebaseManager>()?.Levelfail(Game.Prefs.GetInt(PrefKeys.SelectedLevel));
+    }
 
     public void HomePage() => Game.Scenes.Load(SceneNames.Menu);
 

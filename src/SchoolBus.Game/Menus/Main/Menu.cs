@@ -127,6 +127,16 @@ public sealed class Menu : Component
         {
             Game.OpenUrl(MoreGamesLink);
         }
+
+        if (name1 == "LeaderBoard")
+        {
+            Game.Get<AdManager>()?.ShowLeaderBoards();
+        }
+
+        if (name1 == "Achievements")
+        {
+            Game.Get<AdManager>()?.ShowAchievements();
+        }
     }
 
     /// <summary>The settings panel's buttons; each one clicks before it acts.</summary>

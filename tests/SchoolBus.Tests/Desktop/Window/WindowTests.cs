@@ -34,6 +34,7 @@ public sealed class WindowTests : IDisposable
             frames 90
             expect pref int SelectedLanguage {index}
             screenshot {dir}/bonus.png
+            click SignInCancel
             click ClaimBtn
             wait 2.5
             screenshot {dir}/menu.png
