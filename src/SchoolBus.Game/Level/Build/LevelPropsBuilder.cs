@@ -118,6 +118,7 @@ public static class LevelPropsBuilder
         // The shelter stands behind the waiting children, its open side to the road.
         var shelter = TownKit.Static(go, "Shelter", props.Shelter, props.Material);
         shelter.transform.localPosition = new Vector3(0, -TownMeshes.KerbHeight, -1.3f);
+        TownKit.BlockCamera(shelter, new Vector3(0, TownMeshes.KerbHeight + 1.4f, 0.1f), new Vector3(4.1f, 2.9f, 2f));
 
         var (front, heading) = HaltOf(level, stop);
         var trigger = go.CreateChild(TriggerName);
@@ -182,6 +183,9 @@ public static class LevelPropsBuilder
         var go = parent.CreateChild(name);
         TownKit.Show(go, mesh, material, isStatic: false);
         go.AddComponent<arrowrotate>();
+
+        // Arrows hang at the camera's height: hidden for the moment one is in the way rather than zoomed past.
+        TownKit.BlockCamera(go, new Vector3(0, 0.6f, 0), new Vector3(1.6f, 2.2f, 1.6f), hide: true);
         return go;
     }
 
