@@ -118,7 +118,9 @@ public static class LevelPropsBuilder
         // The shelter stands behind the waiting children, its open side to the road.
         var shelter = TownKit.Static(go, "Shelter", props.Shelter, props.Material);
         shelter.transform.localPosition = new Vector3(0, -TownMeshes.KerbHeight, -1.3f);
-        TownKit.BlockCamera(shelter, new Vector3(0, TownMeshes.KerbHeight + 1.4f, 0.1f), new Vector3(4.1f, 2.9f, 2f));
+
+        // Its back wall and roof only: the children wait under the open front, and must stay in sight.
+        TownKit.BlockCamera(shelter, new Vector3(0, TownMeshes.KerbHeight + 1.4f, -0.25f), new Vector3(4.1f, 2.9f, 1f));
 
         var (front, heading) = HaltOf(level, stop);
         var trigger = go.CreateChild(TriggerName);

@@ -5,9 +5,9 @@ namespace SchoolBus.Game.Level.Data;
 /// <summary>
 /// Where a stop's pick-up view or a zone's drop view puts the camera, on the bus's door side:
 /// <paramref name="Side"/> metres out from the bus's flank, <paramref name="Height"/> above the ground and
-/// <paramref name="Along"/> metres forward (negative: back) of the front door. A pick-up view looks at the
-/// pavement just behind the door, where the children come from; a drop view looks down the pavement towards the
-/// bus's rear, where the children walk off.
+/// <paramref name="Along"/> metres forward (negative: back) of the waiting children for a pick-up view (of the
+/// front door on a bus model, before any stop), which looks at them; of the front door for a drop view, which
+/// looks down the pavement towards the bus's rear, where the children walk off.
 /// </summary>
 public sealed record ViewData(float Side, float Height, float Along)
 {
@@ -20,8 +20,8 @@ public sealed record ViewData(float Side, float Height, float Along)
     /// <summary>Height of the point the pick-up and drop views look at: a child's chest.</summary>
     public const float LookHeight = 1f;
 
-    /// <summary>Ahead of the door over the pavement's edge, looking back past the door at the waiting children.</summary>
-    public static readonly ViewData Pickup = new(4.5f, 3.2f, 9f);
+    /// <summary>Ahead of the children over the kerb, looking back at them with the bus's flank beside them.</summary>
+    public static readonly ViewData Pickup = new(2.2f, 3.4f, 8f);
 
     /// <summary>Ahead of the door over the pavement, looking down it as the children walk off towards the rear.</summary>
     public static readonly ViewData Drop = new(2.8f, 3.6f, 7f);

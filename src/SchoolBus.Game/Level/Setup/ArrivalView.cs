@@ -21,8 +21,8 @@ public sealed class ArrivalView : Component
     public ViewData Place { get; set; } = ViewData.Pickup;
 
     /// <summary>
-    /// Where the children wait (a stop): the view looks there, wherever along the stop the bus has come to rest.
-    /// Without it the view looks at the pavement beside the door.
+    /// Where the children wait (a stop): the view stands <see cref="Place"/> from the point of the bus's flank beside
+    /// them and looks at them. Without it the view is set from the front door.
     /// </summary>
     public Transform? Children { get; set; }
 
@@ -42,13 +42,19 @@ public sealed class ArrivalView : Component
 
         var half = bus.Width / 2;
         var door = bus.DoorPositions.Count > 0 ? bus.DoorPositions[0].Z : 0f;
-        var (at, lookAt) = drop ? Place.DropPose(half, door) : Place.PickupPose(half, door);
-        marker.localPosition = at;
-        marker.localRotation = Orientation.Look(lookAt - at);
-        if (Children != null)
+        if (Children == null)
         {
-            var look = Children.position with { Y = Children.position.Y + ViewData.LookHeight };
-            marker.rotation = Orientation.Look(look - marker.position);
+            var (at, lookAt) = drop ? Place.DropPose(half, door) : Place.PickupPose(half, door);
+            marker.localPosition = at;
+            marker.localRotation = Orientation.Look(lookAt - at);
+            return;
         }
+
+        // The bus may come to rest short of the stop or past it: the view is set beside the children, not the door.
+        var waiting = bus.transform.InverseTransformPoint(Children.position);
+        var (from, _) = Place.PickupPose(half, waiting.Z);
+        marker.localPosition = from;
+        var look = Children.position with { Y = Children.position.Y + ViewData.LookHeight };
+        marker.rotation = Orientation.Look(look - marker.position);
     }
 }

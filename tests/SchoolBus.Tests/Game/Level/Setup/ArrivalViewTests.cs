@@ -61,7 +61,7 @@ public sealed class ArrivalViewTests
         // The stop's own view, and the ones a previous stop left behind being put back to the default.
         { 1, 3f, 5f, -4f },
         { 3, 3f, 5f, -4f },
-        { 1, 4.5f, 3.2f, 9f },
+        { 1, 2.2f, 3.4f, 8f },
     };
 
     [Theory]
@@ -78,13 +78,13 @@ public sealed class ArrivalViewTests
         world.DriveTo(0);
         world.FramesUntil(() => world.Cameras.CurrentView == CameraManager.PickupView, 600);
 
+        // Set beside the waiting children and looking at them, wherever along the stop the bus came to rest.
         var model = world.Bus.GetComponentsInChildren<BusModelInfo>().Single(m => m.gameObject.activeSelf);
-        var (at, _) = data.PickupPose(model.Width / 2, model.DoorPositions[0].Z);
+        var stop = world.Game.FindAny(OneStopLevel.StopName)!.transform.position;
+        var (at, _) = data.PickupPose(model.Width / 2, model.transform.InverseTransformPoint(stop).Z);
         var camera = world.Cameras.transform;
         Assert.True(Vector3.Distance(model.transform.TransformPoint(at), camera.position) < 0.05f, $"camera at {model.transform.InverseTransformPoint(camera.position)}, wanted {at}");
 
-        // It looks at the waiting children, wherever along the stop the bus came to rest.
-        var stop = world.Game.FindAny(OneStopLevel.StopName)!.transform.position;
         var look = Vector3.Normalize(stop + new Vector3(0, ViewData.LookHeight, 0) - camera.position);
         Assert.True(Vector3.Dot(look, camera.forward) > 0.999f);
     }
