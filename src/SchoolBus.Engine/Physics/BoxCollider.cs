@@ -9,9 +9,11 @@ public sealed class BoxCollider : Collider
 
     public Vector3 size { get; set; } = Vector3.One;
 
-    internal override Shape Place()
+    internal override Shape Place() => Place(transform.WorldMatrix, center, size);
+
+    /// <summary>A box of <paramref name="size"/> about <paramref name="center"/> in the space of <paramref name="m"/>, placed in the world.</summary>
+    internal static Shape Place(Matrix4x4 m, Vector3 center, Vector3 size)
     {
-        var m = transform.WorldMatrix;
         var x = Axis(m.M11, m.M12, m.M13, Vector3.UnitX, out var sx);
         var y = Axis(m.M21, m.M22, m.M23, Vector3.UnitY, out var sy);
         var z = Axis(m.M31, m.M32, m.M33, Vector3.UnitZ, out var sz);

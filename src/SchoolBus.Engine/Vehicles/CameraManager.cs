@@ -66,12 +66,15 @@ public sealed class CameraManager : Component
 
     private Transform Camera => CameraTransform ?? transform;
 
+    private CameraClearance? Clearance => Camera.gameObject.GetComponent<CameraClearance>();
+
     /// <summary>Shows the view in <see cref="ViewIndex"/>; outside 0..5 only refreshes the follow distance and height.</summary>
     public void ChangeView()
     {
         if (ViewIndex is >= ChaseView and <= DropView)
         {
             CurrentView = ViewIndex;
+            Clearance?.Snap();
             Apply(snap: true);
         }
         else
@@ -177,6 +180,7 @@ public sealed class CameraManager : Component
         {
             camera.position = marker.position;
             camera.rotation = marker.rotation;
+            KeepClear(camera, MarkerFocus(camera));
             return;
         }
 
@@ -190,13 +194,41 @@ public sealed class CameraManager : Component
             case PickupView:
                 // Beside the door, so the children are seen climbing in.
                 camera.position = Target.TransformPoint(new Vector3(7f, 3.5f, 6f));
-                CameraMath.LookAt(camera, Target.TransformPoint(new Vector3(1.2f, 1.2f, 2f)));
+                KeepClear(camera, Target.TransformPoint(new Vector3(1.2f, 1.2f, 2f)));
                 break;
             default:
                 camera.position = Target.TransformPoint(new Vector3(6f, 6f, -10f));
-                CameraMath.LookAt(camera, Target.TransformPoint(new Vector3(0f, 1.5f, 0f)));
+                KeepClear(camera, Target.TransformPoint(new Vector3(0f, 1.5f, 0f)));
                 break;
         }
+    }
+
+    /// <summary>
+    /// The point a marker's view is about, along its line of sight: level with the bus's middle and no deeper
+    /// than the sight line reaches that height, so a view looking down at children beside it does not probe the ground.
+    /// </summary>
+    private Vector3 MarkerFocus(Transform camera)
+    {
+        var forward = camera.forward;
+        var middle = Target!.position + new Vector3(0f, 1.5f, 0f);
+        var depth = MathF.Max(Vector3.Dot(middle - camera.position, forward), 0f);
+        if (forward.Y < -0.05f)
+        {
+            depth = MathF.Min(depth, MathF.Max(camera.position.Y - middle.Y, 0f) / -forward.Y);
+        }
+
+        return camera.position + (forward * depth);
+    }
+
+    /// <summary>The pinned views outside the bus keep out of the scenery like the chase view; the wheel view sits inside by design.</summary>
+    private void KeepClear(Transform camera, Vector3 focus)
+    {
+        if (CurrentView != WheelView)
+        {
+            Clearance?.Clear(focus);
+        }
+
+        CameraMath.LookAt(camera, focus);
     }
 
     private Transform? Marker(string markerName) => FindBelow(Target, markerName);
@@ -210,7 +242,13 @@ public sealed class CameraManager : Component
 
         for (var i = 0; i < t.ChildCount; i++)
         {
+            // A marker on a bus model that is switched off is not where the bus is shown.
             var child = t.GetChild(i);
+            if (!child.gameObject.activeSelf)
+            {
+                continue;
+            }
+
             if (child.gameObject.name == markerName)
             {
                 return child;

@@ -11,6 +11,10 @@ public sealed class SmoothFollow : Component
 {
     private bool placed;
 
+    // Where the view wants the camera; the clearance may hold it nearer, and that must not feed back.
+    private Vector3 resting;
+    private CameraClearance? clearance;
+
     public Transform? Target { get; set; }
 
     public float Distance { get; set; } = 12f;
@@ -30,9 +34,17 @@ public sealed class SmoothFollow : Component
     public string? Music { get; set; }
 
     /// <summary>Jumps straight to the resting place behind the target on the next frame.</summary>
-    public void Snap() => placed = false;
+    public void Snap()
+    {
+        placed = false;
+        clearance?.Snap();
+    }
 
-    protected internal override void Start() => CameraMusic.Start(this, Music);
+    protected internal override void Start()
+    {
+        clearance = GetComponent<CameraClearance>();
+        CameraMusic.Start(this, Music);
+    }
 
     protected internal override void LateUpdate()
     {
@@ -54,16 +66,19 @@ public sealed class SmoothFollow : Component
         }
         else
         {
-            var offset = transform.position - Target.position;
+            var offset = resting - Target.position;
             yaw = offset.LengthSquared() > 1e-6f ? MathF.Atan2(-offset.X, -offset.Z) : wantedYaw;
             yaw = CameraMath.LerpAngle(yaw, wantedYaw, RotationDamping * dt);
-            height = transform.position.Y + ((wantedHeight - transform.position.Y) * Math.Clamp(HeightDamping * dt, 0f, 1f));
+            height = resting.Y + ((wantedHeight - resting.Y) * Math.Clamp(HeightDamping * dt, 0f, 1f));
         }
 
         var behind = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw)) * Distance;
         var position = Target.position - behind;
         position.Y = height;
+        resting = position;
         transform.position = position;
-        CameraMath.LookAt(transform, Target.position + new Vector3(0f, LookHeight, 0f));
+        var focus = Target.position + new Vector3(0f, LookHeight, 0f);
+        clearance?.Clear(focus);
+        CameraMath.LookAt(transform, focus);
     }
 }

@@ -108,8 +108,8 @@ internal static class TownMeshes
         return MathF.Max(along, across);
     }
 
-    /// <summary>Two lamps on every side of the block, clear of the stop in the middle and the crossings at the corners.</summary>
-    private static void Lamps(MeshBuilder b, TownBlock block)
+    /// <summary>Two lamps on every side of the block, clear of the stop in the middle and the crossings at the corners: foot and the way the arm reaches.</summary>
+    public static IEnumerable<(Vector2 At, Vector2 TowardsRoad)> LampSpots(TownBlock block)
     {
         var c = block.Centre;
         const float half = TownMap.BlockSize / 2;
@@ -118,9 +118,16 @@ internal static class TownMeshes
             var along = Compass.Right(normal);
             foreach (var t in new[] { -15f, 15f })
             {
-                var at = c + (normal * (half - LampInset)) + (along * t);
-                NatureMeshes.Lamp(b, at, KerbHeight, normal);
+                yield return (c + (normal * (half - LampInset)) + (along * t), normal);
             }
+        }
+    }
+
+    private static void Lamps(MeshBuilder b, TownBlock block)
+    {
+        foreach (var (at, normal) in LampSpots(block))
+        {
+            NatureMeshes.Lamp(b, at, KerbHeight, normal);
         }
     }
 

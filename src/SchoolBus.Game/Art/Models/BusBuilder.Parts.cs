@@ -5,6 +5,7 @@ using SchoolBus.Engine.Rendering.ThreeD;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Vehicles;
 using SchoolBus.Game.Core;
+using SchoolBus.Game.Level.Data;
 using static SchoolBus.Game.Art.Models.ModelParts;
 
 namespace SchoolBus.Game.Art.Models;
@@ -168,8 +169,10 @@ internal sealed partial class BusBuilder
         info.FrontCheck = front.transform;
 
         Marker(root, CameraManager.WheelMarkerName, new(Hw + 1.1f, 1.1f, S.Axles.Max() + 2.2f), new(Hw - 0.2f, 0.7f, S.RearZ + 2));
-        Marker(root, CameraManager.PickupMarkerName, new(Hw + 6.5f, 3.4f, doorZ + 6.5f), new(Hw, 1.2f, doorZ - 1));
-        Marker(root, CameraManager.DropMarkerName, new(Hw + 6f, 4.2f, S.RearZ - 5), new(0, 1.2f, 0));
+        var pickup = ViewData.Pickup.PickupPose(Hw, doorZ);
+        Marker(root, CameraManager.PickupMarkerName, pickup.At, pickup.LookAt);
+        var drop = ViewData.Drop.DropPose(Hw, doorZ);
+        Marker(root, CameraManager.DropMarkerName, drop.At, drop.LookAt);
     }
 
     private static void Marker(GameObject root, string name, Vector3 at, Vector3 lookAt) =>

@@ -2,9 +2,11 @@ using System.Numerics;
 using SchoolBus.Engine.Physics;
 using SchoolBus.Engine.Rendering.ThreeD;
 using SchoolBus.Engine.Scenes;
+using SchoolBus.Engine.Vehicles;
 using SchoolBus.Game.Art.Models;
 using SchoolBus.Game.Level.Data;
 using SchoolBus.Game.Level.DropOff;
+using SchoolBus.Game.Level.Setup;
 
 namespace SchoolBus.Game.Level.Build;
 
@@ -30,6 +32,10 @@ public static class DropZoneRules
             box.size = new Vector3(zone.Width, 3f, zone.Depth);
             box.center = new Vector3(0, 1.5f, 0);
         }
+
+        var view = zoneObject.AddComponent<ArrivalView>();
+        view.View = CameraManager.DropView;
+        view.Place = zone.DropView ?? ViewData.Drop;
 
         if (zone.Kind == DropZoneKind.Final)
         {

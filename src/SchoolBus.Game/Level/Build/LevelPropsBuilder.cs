@@ -119,6 +119,9 @@ public static class LevelPropsBuilder
         var shelter = TownKit.Static(go, "Shelter", props.Shelter, props.Material);
         shelter.transform.localPosition = new Vector3(0, -TownMeshes.KerbHeight, -1.3f);
 
+        // Its back wall and roof only: the children wait under the open front, and must stay in sight.
+        TownKit.BlockCamera(shelter, new Vector3(0, TownMeshes.KerbHeight + 1.4f, -0.25f), new Vector3(4.1f, 2.9f, 1f));
+
         var (front, heading) = HaltOf(level, stop);
         var trigger = go.CreateChild(TriggerName);
         var centre = front - (Compass.Direction(heading) * ((StopTriggerLength / 2) - StopTriggerAhead));
@@ -182,6 +185,9 @@ public static class LevelPropsBuilder
         var go = parent.CreateChild(name);
         TownKit.Show(go, mesh, material, isStatic: false);
         go.AddComponent<arrowrotate>();
+
+        // Arrows hang at the camera's height: hidden for the moment one is in the way rather than zoomed past.
+        TownKit.BlockCamera(go, new Vector3(0, 0.6f, 0), new Vector3(1.6f, 2.2f, 1.6f), hide: true);
         return go;
     }
 

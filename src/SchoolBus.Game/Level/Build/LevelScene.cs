@@ -90,6 +90,7 @@ public static class LevelScene
         camera.nearClip = 0.3f;
         camera.farClip = 700;
         go.AddComponent<AudioSource>();
+        go.AddComponent<CameraClearance>().Target = bus.transform;
         var follow = go.AddComponent<SmoothFollow>();
         follow.Target = bus.transform;
         var cameras = go.AddComponent<CameraManager>();

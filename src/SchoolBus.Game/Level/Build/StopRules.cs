@@ -6,6 +6,7 @@ using SchoolBus.Engine.Scenes;
 using SchoolBus.Game.Art.Models;
 using SchoolBus.Game.Core;
 using SchoolBus.Game.Level.Data;
+using SchoolBus.Game.Level.Setup;
 using SchoolBus.Game.Level.Stops;
 using SchoolBus.Game.Level.Walker;
 
@@ -46,6 +47,10 @@ public static class StopRules
             box.isTrigger = true;
             box.size = TriggerSize;
         }
+
+        var view = trigger.AddComponent<ArrivalView>();
+        view.Place = stop.PickupView ?? ViewData.Pickup;
+        view.Children = stopObject.transform;
 
         var children = new List<GameObject>(stop.Children.Count);
         for (var i = 0; i < stop.Children.Count; i++)

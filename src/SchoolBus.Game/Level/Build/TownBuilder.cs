@@ -23,6 +23,9 @@ public static class TownBuilder
     public const string OutskirtsName = "Outskirts";
     public const string SunName = "Sun";
 
+    /// <summary>Middle of a tree's crown above the ground, across the sizes the town plants.</summary>
+    private const float CrownHeight = 3.3f;
+
     /// <summary>Name of the collider object of building <paramref name="index"/> of a block, under "Block_c_r".</summary>
     public static string BuildingName(int index) => "Building_" + index.ToString(CultureInfo.InvariantCulture);
 
@@ -69,7 +72,20 @@ public static class TownBuilder
             var k = 0;
             foreach (var tree in trees)
             {
-                TownKit.Solid(go, "Tree_" + k++.ToString(CultureInfo.InvariantCulture), tree, 0, new Vector3(0.6f, 3f, 0.6f));
+                var solid = TownKit.Solid(go, "Tree_" + k++.ToString(CultureInfo.InvariantCulture), tree, 0, new Vector3(0.6f, 3f, 0.6f));
+
+                // The crown, a little inside its leaves so that grazing it does not jerk the camera.
+                TownKit.BlockCamera(solid, new Vector3(0, CrownHeight, 0), new Vector3(2.4f, 2.6f, 2.4f));
+            }
+
+            var l = 0;
+            foreach (var (at, towardsRoad) in TownMeshes.LampSpots(block))
+            {
+                var lamp = go.CreateChild("Lamp_" + l++.ToString(CultureInfo.InvariantCulture));
+                lamp.transform.localPosition = MeshKit.At(at);
+                lamp.transform.localRotation = Orientation.Look(new Vector3(towardsRoad.X, 0, towardsRoad.Y));
+                TownKit.BlockCamera(lamp, new Vector3(0, 4.55f, 0.45f), new Vector3(0.7f, 0.7f, 1.4f));
+                TownKit.BlockCamera(lamp.CreateChild("Pole"), new Vector3(0, 2.5f, 0), new Vector3(0.3f, 5f, 0.3f));
             }
 
             if (pond != null)

@@ -2,6 +2,7 @@ using System.Numerics;
 using SchoolBus.Engine.Physics;
 using SchoolBus.Engine.Rendering.ThreeD;
 using SchoolBus.Engine.Scenes;
+using SchoolBus.Engine.Vehicles;
 using SchoolBus.Game.Art.Meshes;
 
 namespace SchoolBus.Game.Level.Build;
@@ -45,5 +46,15 @@ internal sealed class TownKit
         box.size = size;
         box.isTrigger = isTrigger;
         return go;
+    }
+
+    /// <summary>Keeps the camera out of a part of <paramref name="go"/> that has no solid collider (a tree crown, a lamp arm).</summary>
+    public static CameraBlocker BlockCamera(GameObject go, Vector3 center, Vector3 size, bool hide = false)
+    {
+        var blocker = go.AddComponent<CameraBlocker>();
+        blocker.center = center;
+        blocker.size = size;
+        blocker.HideWhenInTheWay = hide;
+        return blocker;
     }
 }

@@ -28,6 +28,7 @@ public static class LevelValidator
         {
             StopChecks.Run(check);
             ZoneChecks.Run(check);
+            ViewChecks.Run(check);
             TutorialChecks.Run(check);
             var loops = level.Traffic
                 .Select(t => TownMap.TryGetTrafficLoop(t.Lane, out var loop) ? loop : null)

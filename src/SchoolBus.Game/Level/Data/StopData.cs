@@ -7,6 +7,7 @@ namespace SchoolBus.Game.Level.Data;
 /// A pickup stop on the pavement beside the route. <paramref name="FacingDegrees"/> is the way the stop and its
 /// children face (towards the road). <paramref name="QueuePoints"/> are the four queue points of a
 /// <see cref="StopVariant.PickupTrigger1"/> stop, front of the queue first; other stops have none.
+/// <paramref name="PickupView"/> moves the pick-up view where the stop's scenery would hide the children.
 /// </summary>
 public sealed record StopData(
     string Id,
@@ -15,7 +16,8 @@ public sealed record StopData(
     float FacingDegrees,
     StopVariant Variant,
     IReadOnlyList<ChildData> Children,
-    IReadOnlyList<GroundPoint>? QueuePoints = null)
+    IReadOnlyList<GroundPoint>? QueuePoints = null,
+    ViewData? PickupView = null)
 {
     [JsonIgnore]
     public Vector2 Position => new(X, Z);

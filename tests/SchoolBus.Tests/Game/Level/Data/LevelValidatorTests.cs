@@ -42,6 +42,9 @@ public class LevelValidatorTests
         { "Level3", "bird", """{ "height": 6, "speedFactor": 0.4, "path": [{ "x": 100, "z": 3 }, { "x": 60, "z": 3 }] }""", "bird-start" },
         { "Level3", "walkers", """[{ "path": [{ "x": 40, "z": 7.5 }, { "x": 40, "z": 40 }], "speed": 1 }]""", "walker-off-pavement" },
         { "Level3", "walkers", """[{ "path": [{ "x": 96, "z": 7.5 }, { "x": 120, "z": 7.5 }], "speed": 1 }]""", "walker-near-stop" },
+        { "Level3", "stops", """[{ "id": "s1", "x": 108, "z": 7.5, "facingDegrees": 180, "variant": "PickupTrigger", "children": [{ "look": 0 }], "pickupView": { "side": 0.5, "height": 3, "along": 4 } }]""", "view-misplaced" },
+        { "Level3", "stops", """[{ "id": "s1", "x": 108, "z": 7.5, "facingDegrees": 180, "variant": "PickupTrigger", "children": [{ "look": 0 }], "pickupView": { "side": 6, "height": 3 } }]""", "json" },
+        { "Level3", "dropZones", """[{ "id": "school", "kind": "final", "x": 36, "z": 3, "width": 6, "depth": 10, "facingDegrees": 270, "dropView": { "side": 6, "height": 30, "along": 0 } }]""", "view-misplaced" },
         { "IntroLevel", "number", "0", "intro-needs-queued-stop" },
         { "Level1", "number", "1", "tutorial-missing" },
     };

@@ -18,7 +18,7 @@ internal static class OneStopLevel
 
     public static readonly Vector3 BusStart = new(3, 0, -30);
 
-    public static StopData Stop(StopVariant variant, int children) => new(
+    public static StopData Stop(StopVariant variant, int children, ViewData? view = null) => new(
         "s1",
         4.5f,
         0f,
@@ -27,10 +27,11 @@ internal static class OneStopLevel
         Enumerable.Range(0, children).Select(i => new ChildData(i)).ToList(),
         variant == StopVariant.PickupTrigger1
             ? [new GroundPoint(4.8f, 3.5f), new GroundPoint(5.4f, 2.5f), new GroundPoint(6f, 1.5f), new GroundPoint(6.6f, 0.5f)]
-            : null);
+            : null,
+        view);
 
     /// <summary>Builds the stop with <see cref="StopRules.Attach"/>; <paramref name="models"/> puts the eight bus models under the bus and switches the selected one on.</summary>
-    public static HandMadeLevel Open(StopVariant variant, int children, int bus = 1, bool models = false, Action<Scene, GameObject>? extra = null, Action<SchoolBus.Engine.Storage.Preferences>? prefs = null) =>
+    public static HandMadeLevel Open(StopVariant variant, int children, int bus = 1, bool models = false, Action<Scene, GameObject>? extra = null, Action<SchoolBus.Engine.Storage.Preferences>? prefs = null, ViewData? view = null) =>
         HandMadeLevel.Open(
             (scene, busObject) =>
             {
@@ -55,7 +56,7 @@ internal static class OneStopLevel
                     Buses = infos,
                     DressChildren = models,
                 };
-                StopRules.Attach(stop, Stop(variant, children), rig, marker);
+                StopRules.Attach(stop, Stop(variant, children, view), rig, marker);
                 extra?.Invoke(scene, busObject);
             },
             store =>
