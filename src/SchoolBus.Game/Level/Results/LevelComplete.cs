@@ -114,9 +114,15 @@ public sealed class LevelComplete : Component
         }
     }
 
-    /// <summary>The more-games panel with the next promoted game; the store's search while no promotion has arrived.</summary>
+    /// <summary>The more-games panel with the next promoted game, and a second tap puts it away; the store's search while no promotion has arrived.</summary>
     public void MoreGames()
     {
+        if (Game.Get<LCMoreGames>() is { IsOpen: true })
+        {
+            Game.Get<AdManager>()?.HideLCMoreGames();
+            return;
+        }
+
         Game.Get<AdManager>()?.ShowLCMoreGames();
         if (Game.Get<LCMoreGames>() is not { IsOpen: true })
         {

@@ -78,6 +78,24 @@ public sealed class PromotionTests : IDisposable
     }
 
     [Fact]
+    public void On_the_level_complete_screen_more_games_opens_the_panel_instead_of_the_store_and_a_second_tap_puts_it_away()
+    {
+        using var run = AdsRun.Start(server);
+        var game = run.Game;
+        game.Prefs.SetInt(PrefKeys.SelectedLevel, 1);
+        game.Game.Scenes.Load(SceneNames.LevelComplete);
+        game.Seconds(2);
+        var panel = game.Game.Get<LCMoreGames>()!;
+
+        game.Tap("moregames");
+        Assert.True(panel.IsOpen);
+        Assert.False(game.Game.Trace.Contains("url", SchoolBus.Game.Level.Results.LevelComplete.MoreGamesLink));
+
+        game.Tap("moregames");
+        Assert.False(panel.IsOpen);
+    }
+
+    [Fact]
     public void Without_more_games_pictures_the_panel_does_not_open()
     {
         using var game = AdTestGame.Launch();
