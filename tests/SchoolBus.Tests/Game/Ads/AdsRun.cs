@@ -52,9 +52,10 @@ internal sealed class AdsRun : IDisposable
         var reader = Reader;
         while ((reader.FilesPending > 0 || reader.PicturesPending) && watch.Elapsed.TotalSeconds < realSeconds)
         {
-            // Real time for the loopback fetch, little game time: the start-up's 8 s stay far off.
+            // Real time for the loopback fetch, little game time: the start-up's 8 s stay far off
+            // even on a loaded machine (480 frames take 12 s of real time here).
             Game.Frames(1);
-            Thread.Sleep(5);
+            Thread.Sleep(25);
         }
 
         Assert.True(reader.FilesPending == 0 && !reader.PicturesPending, "the configuration did not settle in time");
