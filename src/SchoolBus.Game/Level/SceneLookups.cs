@@ -37,6 +37,20 @@ internal static class SceneLookups
 
     public static void Show(GameObject? go, bool visible) => go?.SetActive(visible);
 
+    /// <summary>
+    /// The object <paramref name="name"/> that <paramref name="home"/> holds (null when it holds it switched off), so
+    /// that several stops can each have their own; a scene that lays it elsewhere is searched as a whole.
+    /// </summary>
+    public static GameObject? OwnOrFind(GameRun game, Transform? home, string name)
+    {
+        if (home?.Find(name)?.gameObject is { } own)
+        {
+            return own.activeInHierarchy ? own : null;
+        }
+
+        return game.Find(name);
+    }
+
     /// <summary>The front door animator of the bus model that is switched on, for the single-door stops.</summary>
     public static GameObject? ActiveBusFrontDoor(GameRun game)
     {

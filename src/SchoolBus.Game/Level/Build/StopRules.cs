@@ -26,15 +26,18 @@ public static class StopRules
     /// <summary>
     /// Adds the stop's rules to <paramref name="stopObject"/> (already placed at the stop): a
     /// <see cref="ChildrenManager"/> or <see cref="ChildrenManager1"/> on it, a child "PickupTrigger" volume over the
-    /// lane beside it, the children ("Kid_" + stop id + "_" + letter) with their walkers, and for a queued stop the
-    /// queue points "stop1".."stop4". Every bus model gets each child's seat path, so whichever bus is switched on
-    /// seats the children. <paramref name="marker"/> is the stop's marker, hidden when the bus arrives.
+    /// lane beside it, the children ("Kid_" + stop id + "_" + letter) with their walkers, and for a stop with queue
+    /// points its own "stop1".."stop4". A single-door stop queues at its own pace; an all-bus stop with queue points
+    /// queues at the <see cref="BoardingTimes.Brisk"/> pace, its children walking to the door of whichever bus comes;
+    /// one without boards a frame per child. Every bus model gets each child's seat path, so whichever bus is switched
+    /// on seats the children. <paramref name="marker"/> is the stop's marker, hidden when the bus arrives.
     /// <paramref name="trigger"/> is a volume the level already laid where its route halts (a child of the stop);
     /// without one the volume is made over the kerb lane.
     /// </summary>
     public static Component Attach(GameObject stopObject, StopData stop, RulesRig rig, GameObject? marker = null, GameObject? trigger = null)
     {
         var queued = stop.Variant == StopVariant.PickupTrigger1;
+        var walking = !queued && stop.QueuePoints is { Count: > 0 };
         var facing = Compass.Direction(stop.FacingDegrees);
         var along = Compass.Right(facing);
 
@@ -60,9 +63,13 @@ public static class StopRules
             children.Add(Child(stopObject, stop, i, new Vector3(ground.X, PavementTop, ground.Y), facing, queued, rig));
         }
 
-        if (queued)
+        if (queued || walking)
         {
             QueuePoints(stopObject, stop, facing);
+        }
+
+        if (queued)
+        {
             var pickup1 = trigger.AddComponent<PickupTrigger1>();
             pickup1.carCamera = rig.CarCamera;
             pickup1.BusStopobj = marker;
@@ -77,8 +84,33 @@ public static class StopRules
         pickup.BusStopobj = marker;
         pickup.ButtonsObj = rig.Buttons;
         BusDoors.Fill(pickup, rig.Buses);
+        if (walking)
+        {
+            return Queue(stopObject, children, BoardingTimes.Brisk);
+        }
+
         var manager = stopObject.AddComponent<ChildrenManager>();
         manager.children = children;
+        return manager;
+    }
+
+    /// <summary>The queue controller at <paramref name="times"/>, and walkers that wait for its queue walk and end boarding together.</summary>
+    private static ChildrenManager1 Queue(GameObject stopObject, List<GameObject> children, BoardingTimes times)
+    {
+        var manager = stopObject.AddComponent<ChildrenManager1>();
+        manager.children = children;
+        manager.StartWait = times.StartWait;
+        manager.StepWait = times.StepWait;
+        manager.QueueWalk = times.QueueWalk;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var walker = children[i].GetComponent<ChildrenTest>()!;
+            walker.Pace = times.Pace;
+            walker.SeatStep = times.SeatStep;
+            walker.QueueWait = times.QueueWait;
+            walker.SitWait = times.SitWait(i, children.Count);
+        }
+
         return manager;
     }
 

@@ -15,11 +15,6 @@ internal static class StopChecks
         {
             check.Add("no-stops", "a level needs at least one pickup stop");
         }
-        if (level.Stops.Count(s => s.Variant == StopVariant.PickupTrigger1) > 1)
-        {
-            // The queued stop finds its queue points by name, so a second one would share them.
-            check.Add("queued-stops", "at most one PickupTrigger1 stop per level: queue points \"stop1\"..\"stop4\" are found by name");
-        }
         foreach (var stop in level.Stops)
         {
             Stop(check, stop);
@@ -75,7 +70,7 @@ internal static class StopChecks
         {
             check.Add("stop-marker-misplaced", $"the route point for {name} is {LevelCheck.Num(Vector2.Distance(markers[0].Point.Position, near.Position))} m from the place beside it");
         }
-        var most = stop.Variant == StopVariant.PickupTrigger1 ? QueuePointCount : MaxChildren;
+        var most = stop.Variant == StopVariant.PickupTrigger1 || stop.QueuePoints is { Count: > 0 } ? QueuePointCount : MaxChildren;
         if (stop.Children.Count < 1 || stop.Children.Count > most)
         {
             check.Add("stop-children", $"{name} has {stop.Children.Count} children; a {stop.Variant} stop takes 1..{most}");
@@ -84,21 +79,17 @@ internal static class StopChecks
         {
             check.Add("child-look", $"{name} has a child with look {child.Look}; looks are 0..{LevelData.ChildLooks - 1}");
         }
-        QueuePoints(check, stop, name, markers.Count == 1 ? markers[0].Point.Position : near.Position);
+        QueuePoints(check, stop, name);
     }
 
-    private static void QueuePoints(LevelCheck check, StopData stop, string name, Vector2 door)
+    /// <summary>
+    /// A single-door stop queues at four points; an all-bus stop may too (its children then walk in) or board where
+    /// they stand. Each stop's points are its own, so any number of stops in a level may queue.
+    /// </summary>
+    private static void QueuePoints(LevelCheck check, StopData stop, string name)
     {
         var points = stop.QueuePoints ?? [];
-        if (stop.Variant == StopVariant.PickupTrigger)
-        {
-            if (points.Count > 0)
-            {
-                check.Add("queue-points", $"{name} is a PickupTrigger stop and takes no queue points");
-            }
-            return;
-        }
-        if (points.Count != QueuePointCount)
+        if (points.Count != QueuePointCount && (stop.Variant == StopVariant.PickupTrigger1 || points.Count > 0))
         {
             check.Add("queue-points", $"{name} needs exactly {QueuePointCount} queue points, has {points.Count}");
         }
@@ -110,12 +101,14 @@ internal static class StopChecks
             {
                 check.Add("queue-point-misplaced", $"queue point {i + 1} of {name} at {LevelCheck.At(q)} is not on the pavement near the stop");
             }
-            var fromDoor = Vector2.Distance(q, door);
-            if (fromDoor < last)
+
+            // Which end is at the door depends on the bus, so the rule is only that the queue runs one way.
+            var fromFront = Vector2.Distance(q, points[0].ToVector2());
+            if (i > 0 && fromFront <= last)
             {
-                check.Add("queue-points-order", $"queue point {i + 1} of {name} is nearer the door than the one before it; \"stop1\" is the front of the queue");
+                check.Add("queue-points-order", $"queue point {i + 1} of {name} is no farther from \"stop1\" than the one before it; the queue must run one way from its front");
             }
-            last = fromDoor;
+            last = fromFront;
         }
     }
 }

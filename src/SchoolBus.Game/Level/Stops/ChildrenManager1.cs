@@ -9,8 +9,8 @@ using SchoolBus.Game.Level.Walker;
 namespace SchoolBus.Game.Level.Stops;
 
 /// <summary>
-/// A single-door stop with a queue: on "MoveTowardsBus" each child walks to its queue point
-/// ("stop1".."stop4"), 0.8 s after the one before, and is then told "EnterIntoBus".
+/// A stop with a queue: on "MoveTowardsBus" each child walks to its queue point ("stop1".."stop4", the stop's
+/// own), two <see cref="StepWait"/> (0.8 s) after the one before, and is then told "EnterIntoBus".
 /// </summary>
 public sealed class ChildrenManager1 : Component
 {
@@ -29,13 +29,23 @@ public sealed class ChildrenManager1 : Component
 
     public int f { get; set; }
 
+    /// <summary>Seconds from "MoveTowardsBus" to the first child's turn.</summary>
+    public float StartWait { get; set; } = 2f;
+
+    /// <summary>Seconds before a child sets off for its queue point, and again before it is told to board.</summary>
+    public float StepWait { get; set; } = 0.4f;
+
+    /// <summary>Seconds of a child's walk to its queue point.</summary>
+    public float QueueWalk { get; set; } = 3f;
+
     protected override void Start()
     {
         StopChildren.CollectActive(children, activechilds, n => activechildren = n);
         totalstopobjs.Clear();
         for (var k = 1; k <= QueuePoints + 1; k++)
         {
-            totalstopobjs.Add(k <= QueuePoints ? Game.Find(ObjectNames.Stop(k)) : null);
+            // The stop's own points, so that several queued stops in a level never take each other's.
+            totalstopobjs.Add(k <= QueuePoints ? SceneLookups.OwnOrFind(Game, transform, ObjectNames.Stop(k)) : null);
         }
 
         for (var i = 0; i < QueuePoints; i++)
@@ -60,10 +70,10 @@ public sealed class ChildrenManager1 : Component
 
     private IEnumerator Boarding()
     {
-        yield return Wait.Seconds(2f);
+        yield return Wait.Seconds(StartWait);
         for (f = 0; f < activechildren; f++)
         {
-            yield return Wait.Seconds(0.4f);
+            yield return Wait.Seconds(StepWait);
             var child = activechilds[f];
             if (child.GetComponent<Animator>() is { } anim)
             {
@@ -75,10 +85,10 @@ public sealed class ChildrenManager1 : Component
             if (f < queuepos.Count && queuepos[f] is { } point)
             {
                 var t = child.transform;
-                StartCoroutine(MoveObject(t, t.position, point.transform.position, 3f, t.rotation, point.transform.rotation));
+                StartCoroutine(MoveObject(t, t.position, point.transform.position, QueueWalk, t.rotation, point.transform.rotation));
             }
 
-            yield return Wait.Seconds(0.4f);
+            yield return Wait.Seconds(StepWait);
             child.SendMessage(nameof(ChildrenTest.EnterIntoBus));
         }
     }

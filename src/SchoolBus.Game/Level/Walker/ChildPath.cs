@@ -32,13 +32,16 @@ internal static class ChildPath
         }
     }
 
-    /// <summary>The seat path turned round (the same list), then the door point and the first queue point.</summary>
-    public static List<GameObject?> AlightingPath(GameRun game, List<GameObject?> points)
+    /// <summary>
+    /// The seat path turned round (the same list), then the door point and the first queue point: that of the
+    /// child's own stop <paramref name="home"/> where it has one, since every queued stop has its own.
+    /// </summary>
+    public static List<GameObject?> AlightingPath(GameRun game, List<GameObject?> points, Transform? home)
     {
         var path = points;
         path.Reverse();
         path.Add(game.Find(ObjectNames.BusTrigger));
-        path.Add(game.Find(ObjectNames.Stop(1)));
+        path.Add(SceneLookups.OwnOrFind(game, home, ObjectNames.Stop(1)));
         return path;
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using SchoolBus.Engine.Scenes;
+using SchoolBus.Engine.Timing;
 using SchoolBus.Engine.Vehicles;
 using SchoolBus.Game.Art.Models;
 using SchoolBus.Game.Core;
@@ -10,7 +11,8 @@ namespace SchoolBus.Game.Level.Walker;
 
 /// <summary>
 /// A waiting child at a stop for any bus. On "EnterIntoBus" it boards one frame per path point and
-/// sits; its end of boarding closes the selected bus's doors, shows the controls and the chase view.
+/// sits, or, given a <see cref="Pace"/>, walks to the door and along its path; its end of boarding
+/// closes the selected bus's doors, shows the controls and the chase view.
 /// </summary>
 public sealed class ChildrenTest : Component, IBusDoors
 {
@@ -58,11 +60,27 @@ public sealed class ChildrenTest : Component, IBusDoors
 
     public GameObject? Bus8Door2 { get; set; }
 
+    // The stop the child waits at: boarding re-parents it to its seat.
+    private Transform? home;
+
     /// <summary>The child has finished boarding and rides on its seat.</summary>
     public bool Seated { get; private set; }
 
+    /// <summary>Walking pace to the door in m/s; 0 seats the child a frame per path point, where it stands.</summary>
+    public float Pace { get; set; }
+
+    /// <summary>When walking: seconds after "EnterIntoBus" before setting off, so a queue walk started by the stop has ended.</summary>
+    public float QueueWait { get; set; }
+
+    /// <summary>When walking: seconds from one path point to the next.</summary>
+    public float SeatStep { get; set; }
+
+    /// <summary>When walking: seconds on the seat before the end of boarding.</summary>
+    public float SitWait { get; set; }
+
     protected override void Awake()
     {
+        home = transform.Parent;
         anim = GetComponent<Animator>();
         carCamera ??= SceneLookups.CameraManagerObject(Game);
         Game.Prefs.SetInt(PrefKeys.CanShowSteeringWheel, 1);
@@ -78,12 +96,12 @@ public sealed class ChildrenTest : Component, IBusDoors
     protected override void Update() => FindControlGroups();
 
     /// <summary>Sent by the stop controller.</summary>
-    public void EnterIntoBus() => StartCoroutine(Boarding());
+    public void EnterIntoBus() => StartCoroutine(Pace > 0 ? Walking() : Boarding());
 
     /// <summary>Walks the child back out of the bus; called from scene data only.</summary>
     public void CheckNewPoints()
     {
-        newpoints = ChildPath.AlightingPath(Game, points);
+        newpoints = ChildPath.AlightingPath(Game, points, home);
         StartCoroutine(ChildPath.Alight(this, anim, newpoints));
     }
 
@@ -117,6 +135,44 @@ public sealed class ChildrenTest : Component, IBusDoors
             yield return null;
         }
 
+        EndOfBoarding();
+    }
+
+    private IEnumerator Walking()
+    {
+        ColliderObj?.SetActive(false);
+        yield return Wait.Seconds(QueueWait);
+        anim?.SetBool(PersonPose.WalkParameter, true);
+        t1 = Game.Find(ObjectNames.BusTrigger);
+        if (t1 != null)
+        {
+            yield return MoveMotion.WalkTo(Game, transform, t1.transform, Pace);
+        }
+
+        // Each point rides with the bus, so the child is carried along from the step aboard on. The climb in is
+        // seen and taken at the walking pace; the aisle behind the bus's side is quicker.
+        Transform? seat = null;
+        foreach (var point in points)
+        {
+            if (point == null)
+            {
+                continue;
+            }
+
+            var time = seat == null ? Vector3.Distance(transform.position, point.transform.position) / Pace : SeatStep;
+            seat = point.transform;
+            MoveMotion.AttachKeepingWorld(transform, seat);
+            yield return MoveObject(transform, transform.position, seat.position, time, transform.rotation, seat.rotation);
+        }
+
+        if (seat != null)
+        {
+            MoveMotion.Seat(transform, seat);
+            anim?.SetBool(PersonPose.WalkParameter, false);
+            anim?.SetTrigger(PersonPose.SitTrigger);
+        }
+
+        yield return Wait.Seconds(SitWait);
         EndOfBoarding();
     }
 

@@ -36,11 +36,15 @@ public sealed class ChildrenTest1 : Component
     /// <summary>The door closed after boarding; when empty, the front door of the bus model that is switched on.</summary>
     public GameObject? BusDoor1 { get; set; }
 
+    // The stop the child waits at: boarding re-parents it to its seat.
+    private Transform? home;
+
     /// <summary>The child has finished boarding and rides on its seat.</summary>
     public bool Seated { get; private set; }
 
     protected override void Awake()
     {
+        home = transform.Parent;
         anim = GetComponent<Animator>();
         carCamera ??= SceneLookups.CameraManagerObject(Game);
     }
@@ -55,7 +59,7 @@ public sealed class ChildrenTest1 : Component
 
     public void CheckNewPoints()
     {
-        newpoints = ChildPath.AlightingPath(Game, points);
+        newpoints = ChildPath.AlightingPath(Game, points, home);
         StartCoroutine(ChildPath.Alight(this, anim, newpoints));
     }
 

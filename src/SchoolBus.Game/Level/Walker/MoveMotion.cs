@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using SchoolBus.Engine;
+using SchoolBus.Engine.Rendering.ThreeD;
 using SchoolBus.Engine.Scenes;
 
 namespace SchoolBus.Game.Level.Walker;
@@ -26,6 +27,36 @@ internal static class MoveMotion
                 yield break;
             }
 
+            yield return null;
+        }
+    }
+
+    /// <summary>
+    /// Walks towards <paramref name="target"/> at <paramref name="pace"/> m/s, following it if it moves (a bus still
+    /// rolling to a halt), facing the way it goes; ends on the target, or on it anyway once a walk three times as long
+    /// as the first distance would need has passed, so a bus that drives off cannot keep a child walking for ever.
+    /// </summary>
+    public static IEnumerator WalkTo(GameRun game, Transform self, Transform target, float pace)
+    {
+        var left = (3f * Vector3.Distance(self.position, target.position) / pace) + 1f;
+        while (true)
+        {
+            var to = target.position - self.position;
+            var step = pace * game.Time.deltaTime;
+            left -= game.Time.deltaTime;
+            var flat = to with { Y = 0 };
+            if (flat.LengthSquared() > 1e-6f)
+            {
+                self.rotation = Orientation.Look(flat);
+            }
+
+            if (to.Length() <= step || left <= 0)
+            {
+                self.position = target.position;
+                yield break;
+            }
+
+            self.position += Vector3.Normalize(to) * step;
             yield return null;
         }
     }

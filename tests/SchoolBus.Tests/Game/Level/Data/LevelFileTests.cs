@@ -98,6 +98,14 @@ public class LevelFileTests
     }
 
     [Fact]
+    public void Every_stop_of_a_numbered_level_has_its_children_walk_in_by_its_own_queue_for_any_bus()
+    {
+        var stops = LevelNames.All.Where(n => n != SceneNames.IntroLevel).SelectMany(n => LevelLoader.Load(n).Stops.Select(s => (n, s))).ToList();
+
+        Assert.All(stops, x => Assert.True(x.s.Variant == StopVariant.PickupTrigger && x.s.QueuePoints is { Count: 4 }, $"{x.n} {x.s.Id}"));
+    }
+
+    [Fact]
     public void The_tutorial_level_ends_at_a_queued_stop_with_children_to_spare()
     {
         var level = LevelLoader.Load(SceneNames.IntroLevel);

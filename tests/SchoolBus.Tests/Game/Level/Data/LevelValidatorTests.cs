@@ -27,6 +27,9 @@ public class LevelValidatorTests
         { "Level3", "stops", """[{ "id": "s1", "x": 108, "z": 7.5, "facingDegrees": 180, "variant": "PickupTrigger", "children": [{ "look": 8 }] }]""", "child-look" },
         { "Level3", "stops", """[{ "id": "s1", "x": 108, "z": 7.5, "facingDegrees": 180, "variant": "PickupTrigger1", "children": [{ "look": 0 }] }]""", "queue-points" },
         { "Level3", "stops", """[{ "id": "s1", "x": 108, "z": 7.5, "facingDegrees": 180, "variant": "PickupTrigger", "children": [] }]""", "stop-children" },
+        { "Level3", "stops", """[{ "id": "s1", "x": 108, "z": 7.5, "facingDegrees": 180, "variant": "PickupTrigger", "children": [{ "look": 0 }], "queuePoints": [{ "x": 109.6, "z": 6.3 }, { "x": 108.9, "z": 6.3 }] }]""", "queue-points" },
+        { "Level3", "stops", """[{ "id": "s1", "x": 108, "z": 7.5, "facingDegrees": 180, "variant": "PickupTrigger", "children": [{ "look": 0 }], "queuePoints": [{ "x": 109.6, "z": 6.3 }, { "x": 108.2, "z": 6.3 }, { "x": 108.9, "z": 6.3 }, { "x": 107.5, "z": 6.3 }] }]""", "queue-points-order" },
+        { "Level3", "stops", """[{ "id": "s1", "x": 108, "z": 7.5, "facingDegrees": 180, "variant": "PickupTrigger", "children": [{ "look": 0 }, { "look": 1 }, { "look": 2 }, { "look": 3 }, { "look": 4 }], "queuePoints": [{ "x": 109.6, "z": 6.3 }, { "x": 108.9, "z": 6.3 }, { "x": 108.2, "z": 6.3 }, { "x": 107.5, "z": 6.3 }] }]""", "stop-children" },
         { "Level3", "dropZones", """[{ "id": "school", "kind": "final", "x": 36, "z": -3, "width": 6, "depth": 10, "facingDegrees": 270 }]""", "zone-not-on-route" },
         { "Level3", "dropZones", """[{ "id": "school", "kind": "final", "x": 36, "z": 3, "width": 6, "depth": 10, "facingDegrees": 270 }, { "id": "d1", "kind": "intermediate", "x": 150, "z": 3, "width": 6, "depth": 10, "facingDegrees": 270 }]""", "drop-off-count" },
         { "Level16", "number", "16", "drop-off-count" },
@@ -58,6 +61,25 @@ public class LevelValidatorTests
         Assert.Contains(e.Problems, p => p.Code == code);
         Assert.Contains(code + ":", e.Message, StringComparison.Ordinal);
         Assert.Equal(scene, e.SceneName);
+    }
+
+    [Fact]
+    public void Several_queued_stops_in_one_level_pass_since_each_has_its_own_queue_points()
+    {
+        var json = LevelFixture.With("stops", """
+            [
+              { "id": "s2", "x": 170, "z": 7.5, "facingDegrees": 180, "variant": "PickupTrigger", "children": [{ "look": 1 }, { "look": 2 }],
+                "queuePoints": [{ "x": 171.6, "z": 6.3 }, { "x": 170.9, "z": 6.3 }, { "x": 170.2, "z": 6.3 }, { "x": 169.5, "z": 6.3 }] },
+              { "id": "s1", "x": 108, "z": 7.5, "facingDegrees": 180, "variant": "PickupTrigger1", "children": [{ "look": 0 }],
+                "queuePoints": [{ "x": 108, "z": 6.3 }, { "x": 109.5, "z": 6.3 }, { "x": 111, "z": 6.3 }, { "x": 112.5, "z": 6.3 }] }
+            ]
+            """);
+        var root = System.Text.Json.Nodes.JsonNode.Parse(json)!.AsObject();
+        root["route"] = System.Text.Json.Nodes.JsonNode.Parse("""[{ "x": 194.4, "z": 3 }, { "x": 170, "z": 3, "stopAt": "s2" }, { "x": 108, "z": 3, "stopAt": "s1" }, { "x": 36, "z": 3, "stopAt": "school" }]""");
+
+        var level = LevelLoader.Parse("Level3", root.ToJsonString());
+
+        Assert.Equal(2, level.Stops.Count(s => s.QueuePoints is { Count: 4 }));
     }
 
     [Fact]

@@ -18,20 +18,28 @@ internal static class OneStopLevel
 
     public static readonly Vector3 BusStart = new(3, 0, -30);
 
-    public static StopData Stop(StopVariant variant, int children, ViewData? view = null) => new(
-        "s1",
+    /// <summary>
+    /// The stop; with <paramref name="queue"/> an all-bus stop gets queue points too, so its children walk in: a line
+    /// along the kerb from just behind the stop, as in the level files, where a bus halts with its door behind the stop.
+    /// </summary>
+    public static StopData Stop(StopVariant variant, int children, ViewData? view = null, bool queue = false, string id = "s1", float z = 0f) => new(
+        id,
         4.5f,
-        0f,
+        z,
         270f,
         variant,
         Enumerable.Range(0, children).Select(i => new ChildData(i)).ToList(),
         variant == StopVariant.PickupTrigger1
-            ? [new GroundPoint(4.8f, 3.5f), new GroundPoint(5.4f, 2.5f), new GroundPoint(6f, 1.5f), new GroundPoint(6.6f, 0.5f)]
-            : null,
+            ? [new GroundPoint(4.8f, z + 3.5f), new GroundPoint(5.4f, z + 2.5f), new GroundPoint(6f, z + 1.5f), new GroundPoint(6.6f, z + 0.5f)]
+            : queue ? [new GroundPoint(4.6f, z - 1.6f), new GroundPoint(4.6f, z - 0.9f), new GroundPoint(4.6f, z - 0.2f), new GroundPoint(4.6f, z + 0.5f)] : null,
         view);
 
-    /// <summary>Builds the stop with <see cref="StopRules.Attach"/>; <paramref name="models"/> puts the eight bus models under the bus and switches the selected one on.</summary>
-    public static HandMadeLevel Open(StopVariant variant, int children, int bus = 1, bool models = false, Action<Scene, GameObject>? extra = null, Action<SchoolBus.Engine.Storage.Preferences>? prefs = null, ViewData? view = null) =>
+    /// <summary>
+    /// Builds the stop with <see cref="StopRules.Attach"/>; <paramref name="models"/> puts the eight bus models under the
+    /// bus and switches the selected one on. <paramref name="more"/> are further stops up the street ("Stop_" + id),
+    /// wired with the same rig.
+    /// </summary>
+    public static HandMadeLevel Open(StopVariant variant, int children, int bus = 1, bool models = false, Action<Scene, GameObject>? extra = null, Action<SchoolBus.Engine.Storage.Preferences>? prefs = null, ViewData? view = null, bool queue = false, IReadOnlyList<StopData>? more = null) =>
         HandMadeLevel.Open(
             (scene, busObject) =>
             {
@@ -56,7 +64,14 @@ internal static class OneStopLevel
                     Buses = infos,
                     DressChildren = models,
                 };
-                StopRules.Attach(stop, Stop(variant, children, view), rig, marker);
+                StopRules.Attach(stop, Stop(variant, children, view, queue), rig, marker);
+                foreach (var data in more ?? [])
+                {
+                    var next = scene.Create("Stop_" + data.Id);
+                    next.transform.localPosition = new Vector3(data.X, 0, data.Z);
+                    StopRules.Attach(next, data, rig, scene.Create("StopMarker_" + data.Id));
+                }
+
                 extra?.Invoke(scene, busObject);
             },
             store =>
