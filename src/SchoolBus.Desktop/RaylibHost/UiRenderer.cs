@@ -44,6 +44,7 @@ internal sealed class UiRenderer : IDisposable
     private List<UiDrawCommand> commands = new(256);
     private List<UiDrawCommand> previous = new(256);
     private int unloadsSeen;
+    private (int, int) sizeSeen;
     private bool lastOver3D = true;
     private int frame;
 
@@ -126,10 +127,12 @@ internal sealed class UiRenderer : IDisposable
         spriteTextures.Sweep(frame);
         textTextures.Sweep(frame);
 
-        // A dropped texture's id may come back for a new picture at the same place: no comparison holds then.
+        // A dropped texture's id may come back for a new picture at the same place, and a new size
+        // has pixels no frame drew: no comparison holds then.
         var dropped = spriteTextures.Unloads + textTextures.Unloads;
-        Damage.Compare(previous, commands, game.Screen.width, game.Screen.height, whole || dropped != unloadsSeen);
-        unloadsSeen = dropped;
+        var size = (game.Screen.width, game.Screen.height);
+        Damage.Compare(previous, commands, size.width, size.height, whole || dropped != unloadsSeen || size != sizeSeen);
+        (unloadsSeen, sizeSeen) = (dropped, size);
     }
 
     private void GatherFlatPictures()
