@@ -14,7 +14,7 @@ internal sealed class TextureCache<TKey> : IDisposable
     private readonly Action<Texture2D> unload;
 
     /// <param name="uploads">Where textures go: the GPU unless given (tests give a stand-in without one).</param>
-    public TextureCache(int keepFrames, TextureUploads? uploads = null)
+    public TextureCache(int keepFrames, TextureBackend? uploads = null)
     {
         this.keepFrames = keepFrames;
         upload = uploads?.Upload ?? Upload;

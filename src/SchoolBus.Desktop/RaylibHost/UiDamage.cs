@@ -26,22 +26,27 @@ internal sealed class UiDamage
 
     public bool None => !Whole && rects.Count == 0;
 
+    /// <summary>The place in the list of the first call that differs; the list's length when none does.</summary>
+    public int FirstChange { get; private set; }
+
     /// <summary>Compares this frame's calls with the last frame's; <paramref name="whole"/> forces a full redraw.</summary>
     public void Compare(List<UiDrawCommand> before, List<UiDrawCommand> now, float screenWidth, float screenHeight, bool whole)
     {
         rects.Clear();
         (width, height) = (screenWidth, screenHeight);
         Whole = whole;
+        var common = Math.Min(before.Count, now.Count);
+        FirstChange = whole ? 0 : before.Count == now.Count ? now.Count : common;
         if (whole)
         {
             return;
         }
 
-        var common = Math.Min(before.Count, now.Count);
         for (var i = 0; i < common && !Whole; i++)
         {
             if (!now[i].Same(before[i]))
             {
+                FirstChange = Math.Min(FirstChange, i);
                 Add(before[i].Bounds);
                 Add(now[i].Bounds);
             }
@@ -99,6 +104,7 @@ internal sealed class UiDamage
         if (area > WholeShare * width * height)
         {
             Whole = true;
+            FirstChange = 0;
             rects.Clear();
         }
     }

@@ -39,6 +39,7 @@ internal sealed class UiRenderer : IDisposable
     private TextImage? pendingText;
     private readonly Dictionary<(string, float, float, float, float, bool, bool), float> fitted = new();
     private readonly DigitShapes digitShapes = new();
+    private readonly HashSet<(TextRequest, bool)> warmDigits = new();
     private readonly Dictionary<string, float> groupSizes = new(StringComparer.Ordinal);
     private readonly CachedUiLayer layer = new();
     private List<UiDrawCommand> commands = new(256);
@@ -49,7 +50,7 @@ internal sealed class UiRenderer : IDisposable
     private int frame;
 
     /// <param name="uploads">Where the textures go: the GPU unless given.</param>
-    public UiRenderer(GameRun game, TextRasterizer text, SpriteRasterizer sprites, TextureUploads? uploads = null)
+    public UiRenderer(GameRun game, TextRasterizer text, SpriteRasterizer sprites, TextureBackend? uploads = null)
     {
         spriteTextures = new(KeepFrames, uploads);
         textTextures = new(KeepFrames, uploads);
@@ -425,9 +426,11 @@ internal sealed class UiRenderer : IDisposable
         var inkTop = float.MaxValue;
         var inkBottom = float.MinValue;
         TextImage? first = null;
+        var measure = whole with { MaxWidthPx = 0, Align = TextAlign.Left };
+        Warm(measure, upload: false);
         for (var i = 0; i < line.Length; i++)
         {
-            var glyph = text.Render(whole with { Text = DigitShapes.Glyph(line[i]), MaxWidthPx = 0, Align = TextAlign.Left });
+            var glyph = text.Render(measure with { Text = DigitShapes.Glyph(line[i]) });
             first ??= glyph;
             blockW += glyph.BlockWidth;
             blockH = MathF.Max(blockH, glyph.BlockHeight);
@@ -456,6 +459,7 @@ internal sealed class UiRenderer : IDisposable
             var look = passes == 1 ? whole : pass == 0
                 ? whole with { Color = whole.OutlineColor ?? Rgba.Black }
                 : whole with { OutlinePx = 0, OutlineColor = null };
+            Warm(look with { MaxWidthPx = 0, Align = TextAlign.Left }, upload: true);
             var pen = x;
             for (var i = 0; i < line.Length; i++)
             {
@@ -474,6 +478,34 @@ internal sealed class UiRenderer : IDisposable
         }
 
         labels.Add(new DrawnLabel(label.gameObject, line, world, whole.SizePx, 1, line.Length, missing, first!.FontFamilies, blockW > layout.Width + 1 || y + inkTop < layout.Y - 1 || y + inkBottom > layout.Y + layout.Height + 1));
+    }
+
+    /// <summary>
+    /// Rasterises (and uploads) every digit of a look the first time the look is drawn, so a clock
+    /// that reaches a new digit later draws it from what is kept instead of making it mid-level.
+    /// </summary>
+    private void Warm(TextRequest look, bool upload)
+    {
+        if (!warmDigits.Add((look with { Text = string.Empty }, upload)))
+        {
+            return;
+        }
+
+        if (warmDigits.Count > 512)
+        {
+            warmDigits.Clear();
+        }
+
+        var all = DigitShapes.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var request = look with { Text = all[i] };
+            pendingText = text.Render(request);
+            if (upload)
+            {
+                textTextures.Get(request, frame, makeText);
+            }
+        }
     }
 
     /// <summary>Where a text block of this size sits in its layout rectangle.</summary>

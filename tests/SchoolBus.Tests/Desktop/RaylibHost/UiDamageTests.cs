@@ -145,7 +145,7 @@ public sealed class UiDamageTests
         {
             this.test = test;
             text = new TextRasterizer(test.Log);
-            var uploads = new TextureUploads((w, h, _) => new Texture2D { Id = ++ids, Width = w, Height = h, Mipmaps = 1 }, _ => { });
+            var uploads = new TextureBackend((w, h, _) => new Texture2D { Id = ++ids, Width = w, Height = h, Mipmaps = 1 }, _ => { });
             Renderer = new UiRenderer(test.Game, text, new SpriteRasterizer(text, test.Log), uploads);
             Renderer.Record();
         }
