@@ -22,11 +22,12 @@ internal sealed class UiRenderer : IDisposable
     // reuse a handful of textures instead of building one per frame.
     private const int SizeStep = 16;
 
+    // Textures not drawn for this many frames are dropped.
+    private const int KeepFrames = 600;
+
     private readonly GameRun game;
     private readonly TextRasterizer text;
     private readonly SpriteRasterizer sprites;
-    private const int KeepFrames = 600;
-
     private readonly TextureCache<(string Id, int W, int H)> spriteTextures;
     private readonly TextureCache<TextRequest> textTextures;
     private readonly List<ScreenImage> screenImages = new();
@@ -69,9 +70,6 @@ internal sealed class UiRenderer : IDisposable
 
     /// <summary>What changed between the last two recorded frames.</summary>
     public UiDamage Damage { get; } = new();
-
-    /// <summary>This frame's draw calls, in order.</summary>
-    public IReadOnlyList<UiDrawCommand> Commands => commands;
 
     /// <summary>
     /// Draws the frame. Over a 3D view every call goes straight to the screen; over the plain sky the
