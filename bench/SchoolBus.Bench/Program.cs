@@ -12,11 +12,12 @@ namespace SchoolBus.Bench;
 /// driver intro's worst frame while a level loads behind it, in the window), <c>ads</c> (a
 /// finished level's interstitial, headless: allocations while it is up; then start to menu with the
 /// configuration from a loopback server against no network) and <c>road</c> (a first
-/// install's road to the first level complete, headless, with each screen's idle frame).
+/// install's road to the first level complete, headless, with each screen's idle frame), <c>cap</c> (processor time at the
+/// 60 fps cap in the window: the idle menu and a level against an empty window, as ratios).
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [level] [--no-aa] [--types] | drive [level] [--types] | levels | durability [kills] [seed] | monkey [frames] [seed] | soak [loads] | intro [level] | ads [frames] [--types] | road [idle-frames] [--types]";
+    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [level] [--no-aa] [--types] | drive [level] [--types] | levels | durability [kills] [seed] | monkey [frames] [seed] | soak [loads] | intro [level] | cap [seconds] [level] | ads [frames] [--types] | road [idle-frames] [--types]";
 
     public static int Main(string[] args)
     {
@@ -35,6 +36,8 @@ public static class Program
                 case "drive":
                     DriveBench.Run(dataDir, rest.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "Level30", rest.Contains("--types"));
                     return 0;
+                case "cap":
+                    return CapBench.Run(dataDir, Number(rest, 0, 6), args);
                 case "intro":
                     return IntroBench.Run(dataDir, Number(rest, 0, 30), args);
                 case "road":

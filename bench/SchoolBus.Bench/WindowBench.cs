@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using SchoolBus.Desktop.RaylibHost;
 using SchoolBus.Engine.Scripting;
+using SchoolBus.Game.Core;
 
 namespace SchoolBus.Bench;
 
@@ -19,7 +20,7 @@ internal static class WindowBench
 
     public static int Run(string dataDir, int frames, string[] args)
     {
-        var level = args.Skip(1).FirstOrDefault(a => a.StartsWith("Level", StringComparison.Ordinal) || a == "IntroLevel") ?? BusiestLevel;
+        var level = args.Skip(1).FirstOrDefault(a => a.StartsWith("Level", StringComparison.Ordinal) || a is "IntroLevel" or SceneNames.Menu) ?? BusiestLevel;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             return UnderXvfb(args);
@@ -73,7 +74,7 @@ internal static class WindowBench
             }
         };
         using var sampler = args.Contains("--types") ? new AllocationSampler() : null;
-        var pilot = game.Get<IAutopilot>();
+        var pilot = level == SceneNames.Menu ? null : game.Get<IAutopilot>();
         if (pilot != null && !pilot.Drive(host, frames / 60.0 + 1, out var failure))
         {
             Console.Error.WriteLine($"the autopilot stopped: {failure}");
@@ -86,7 +87,7 @@ internal static class WindowBench
 
         BenchReport.Heading($"{level} in a {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()} window ({host.Frames} frames, {empty.Count} empty ones between)");
         Print("empty window (clear and swap)", empty);
-        Print(level + " driven by the autopilot", host.Milliseconds);
+        Print(level + (pilot == null ? " left idle" : " driven by the autopilot"), host.Milliseconds);
         var median = BenchReport.Percentile(host.Milliseconds, 50);
         BenchReport.Line("level median ÷ empty window median", median / BenchReport.Percentile(empty, 50), "×");
         BenchReport.Line("level 99th percentile ÷ empty window 99th percentile", BenchReport.Percentile(host.Milliseconds, 99) / BenchReport.Percentile(empty, 99), "×");

@@ -12,6 +12,9 @@ internal sealed class DigitShapes
 
     private readonly Dictionary<int, string> shapes = new();
 
+    /// <summary>Every character a clock or counter is drawn from.</summary>
+    public static IReadOnlyList<string> All => Glyphs;
+
     /// <summary>The one-character text of a digit or a colon, made once.</summary>
     public static string Glyph(char c) => Glyphs[c == ':' ? 10 : c - '0'];
 

@@ -29,7 +29,7 @@ internal sealed class FocusRing(GameRun game)
         return t?.gameObject;
     }
 
-    public void Draw()
+    public void Draw(List<UiDrawCommand> commands)
     {
         if (game.Ui.Navigator.Focused is not { } button || button.GetComponent<RectTransform>() is not { } rt)
         {
@@ -49,10 +49,13 @@ internal sealed class FocusRing(GameRun game)
         rect = new Rectangle(rect.X - grow, rect.Y - grow, rect.Width + (2 * grow), rect.Height + (2 * grow));
         var thick = MathF.Max(4f, 9f * s);
         var edge = MathF.Max(2f, 3f * s);
-        Raylib.DrawRectangleRoundedLinesEx(Grow(rect, thick), 1f, 32, edge, Edge);
-        Raylib.DrawRectangleRoundedLinesEx(rect, 1f, 32, thick, Glow);
-        Raylib.DrawRectangleRoundedLinesEx(Grow(rect, -edge), 1f, 32, edge, Edge);
+        commands.Add(Lines(Grow(rect, thick), edge, Edge));
+        commands.Add(Lines(rect, thick, Glow));
+        commands.Add(Lines(Grow(rect, -edge), edge, Edge));
     }
+
+    private static UiDrawCommand Lines(Rectangle r, float thickness, Color color) =>
+        new(UiDrawKind.RoundedLines, default, default, r, System.Numerics.Vector2.Zero, 0, color, thickness);
 
     private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + (2 * by), r.Height + (2 * by));
 }

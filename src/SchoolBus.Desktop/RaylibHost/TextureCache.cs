@@ -10,9 +10,21 @@ internal sealed class TextureCache<TKey> : IDisposable
     private readonly List<TKey> expired = new();
     private readonly int keepFrames;
 
-    public TextureCache(int keepFrames) => this.keepFrames = keepFrames;
+    private readonly Func<int, int, byte[], Texture2D> upload;
+    private readonly Action<Texture2D> unload;
+
+    /// <param name="uploads">Where textures go: the GPU unless given (tests give a stand-in without one).</param>
+    public TextureCache(int keepFrames, TextureBackend? uploads = null)
+    {
+        this.keepFrames = keepFrames;
+        upload = uploads?.Upload ?? Upload;
+        unload = uploads?.Unload ?? Raylib.UnloadTexture;
+    }
 
     public int Count => entries.Count;
+
+    /// <summary>Textures unloaded so far: their ids may be handed out again.</summary>
+    public int Unloads { get; private set; }
 
     public Texture2D Get(TKey key, int frame, Func<TKey, (int Width, int Height, byte[] Pixels)> make)
     {
@@ -23,7 +35,7 @@ internal sealed class TextureCache<TKey> : IDisposable
         }
 
         var (w, h, pixels) = make(key);
-        var texture = Upload(w, h, pixels);
+        var texture = upload(w, h, pixels);
         entries[key] = new Entry(texture) { LastUsed = frame };
         return texture;
     }
@@ -47,8 +59,9 @@ internal sealed class TextureCache<TKey> : IDisposable
 
         foreach (var key in expired)
         {
-            Raylib.UnloadTexture(entries[key].Texture);
+            unload(entries[key].Texture);
             entries.Remove(key);
+            Unloads++;
         }
     }
 
@@ -74,7 +87,7 @@ internal sealed class TextureCache<TKey> : IDisposable
     {
         foreach (var entry in entries.Values)
         {
-            Raylib.UnloadTexture(entry.Texture);
+            unload(entry.Texture);
         }
 
         entries.Clear();

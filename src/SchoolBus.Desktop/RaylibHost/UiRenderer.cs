@@ -22,11 +22,14 @@ internal sealed class UiRenderer : IDisposable
     // reuse a handful of textures instead of building one per frame.
     private const int SizeStep = 16;
 
+    // Textures not drawn for this many frames are dropped.
+    private const int KeepFrames = 600;
+
     private readonly GameRun game;
     private readonly TextRasterizer text;
     private readonly SpriteRasterizer sprites;
-    private readonly TextureCache<(string Id, int W, int H)> spriteTextures = new(600);
-    private readonly TextureCache<TextRequest> textTextures = new(600);
+    private readonly TextureCache<(string Id, int W, int H)> spriteTextures;
+    private readonly TextureCache<TextRequest> textTextures;
     private readonly List<ScreenImage> screenImages = new();
     private readonly List<SpriteRenderer> worldSprites = new();
     private readonly List<DrawnLabel> labels = new();
@@ -37,11 +40,21 @@ internal sealed class UiRenderer : IDisposable
     private TextImage? pendingText;
     private readonly Dictionary<(string, float, float, float, float, bool, bool), float> fitted = new();
     private readonly DigitShapes digitShapes = new();
+    private readonly HashSet<(TextRequest, bool)> warmDigits = new();
     private readonly Dictionary<string, float> groupSizes = new(StringComparer.Ordinal);
+    private readonly CachedUiLayer layer = new();
+    private List<UiDrawCommand> commands = new(256);
+    private List<UiDrawCommand> previous = new(256);
+    private int unloadsSeen;
+    private (int, int) sizeSeen;
+    private bool lastOver3D = true;
     private int frame;
 
-    public UiRenderer(GameRun game, TextRasterizer text, SpriteRasterizer sprites)
+    /// <param name="uploads">Where the textures go: the GPU unless given.</param>
+    public UiRenderer(GameRun game, TextRasterizer text, SpriteRasterizer sprites, TextureBackend? uploads = null)
     {
+        spriteTextures = new(KeepFrames, uploads);
+        textTextures = new(KeepFrames, uploads);
         this.game = game;
         this.text = text;
         this.sprites = sprites;
@@ -55,10 +68,40 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>The labels drawn in the last frame, for the screenshot report (their paths are spelt out only here).</summary>
     public IReadOnlyList<LabelReport> Labels => labels.Select(l => l.Report(PathOf(l.Owner))).ToList();
 
-    public void Draw()
+    /// <summary>What changed between the last two recorded frames.</summary>
+    public UiDamage Damage { get; } = new();
+
+    /// <summary>
+    /// Draws the frame. Over a 3D view every call goes straight to the screen; over the plain sky the
+    /// frame is kept in a layer of its own, only its changed parts are drawn again (nothing at all
+    /// when nothing moved) and the layer is copied to the screen.
+    /// </summary>
+    public void Draw(bool over3D, Color background)
+    {
+        // The frame after a 3D view finds the layer as it was before that view: it is drawn whole.
+        Record(over3D || lastOver3D);
+        lastOver3D = over3D;
+        if (over3D)
+        {
+            for (var i = 0; i < commands.Count; i++)
+            {
+                commands[i].Issue();
+            }
+
+            return;
+        }
+
+        layer.Present(commands, Damage, background);
+    }
+
+    /// <summary>Builds this frame's draw calls (uploading any new texture) and compares them with the last frame's.</summary>
+    /// <param name="whole">Count everything as changed (the 3D view under the layer moves).</param>
+    public void Record(bool whole = false)
     {
         frame++;
         labels.Clear();
+        (previous, commands) = (commands, previous);
+        commands.Clear();
         GatherFlatPictures();
         DrawWorldSprites();
         DrawScreenImages();
@@ -76,12 +119,19 @@ internal sealed class UiRenderer : IDisposable
             DrawTree(canvases[i].gameObject, game.Ui.CanvasSize);
             if (canvases[i].gameObject == focusCanvas)
             {
-                focusRing.Draw();
+                focusRing.Draw(commands);
             }
         }
 
         spriteTextures.Sweep(frame);
         textTextures.Sweep(frame);
+
+        // A dropped texture's id may come back for a new picture at the same place, and a new size
+        // has pixels no frame drew: no comparison holds then.
+        var dropped = spriteTextures.Unloads + textTextures.Unloads;
+        var size = (game.Screen.width, game.Screen.height);
+        Damage.Compare(previous, commands, size.width, size.height, whole || dropped != unloadsSeen || size != sizeSeen);
+        (unloadsSeen, sizeSeen) = (dropped, size);
     }
 
     private void GatherFlatPictures()
@@ -214,7 +264,7 @@ internal sealed class UiRenderer : IDisposable
         if (image.sprite == null)
         {
             var c = ToColor(image.color, alpha);
-            Raylib.DrawRectanglePro(new Rectangle(pivot.X, pivot.Y, world.Width * fill, world.Height), new Vector2(world.Width * rt.pivot.X, world.Height * (1 - rt.pivot.Y)), -rt.RotationDegrees, c);
+            commands.Add(new UiDrawCommand(UiDrawKind.Rectangle, default, default, new Rectangle(pivot.X, pivot.Y, world.Width * fill, world.Height), new Vector2(world.Width * rt.pivot.X, world.Height * (1 - rt.pivot.Y)), -rt.RotationDegrees, c));
             return;
         }
 
@@ -237,7 +287,7 @@ internal sealed class UiRenderer : IDisposable
         var src = new Rectangle(0, 0, tex.Width * fill, tex.Height);
         var origin = rotation == 0 ? Vector2.Zero : new Vector2(pivot.X - dest.X, pivot.Y - dest.Y);
         var at = rotation == 0 ? new Rectangle(dest.X, dest.Y, dest.Width * fill, dest.Height) : new Rectangle(pivot.X, pivot.Y, dest.Width * fill, dest.Height);
-        Raylib.DrawTexturePro(tex, src, at, origin, rotation, ToColor(tint, tint.A));
+        commands.Add(new UiDrawCommand(UiDrawKind.Texture, tex, src, at, origin, rotation, ToColor(tint, tint.A)));
     }
 
     private (int, int, byte[]) Rasterise(VectorSprite vs, int w, int h)
@@ -296,7 +346,7 @@ internal sealed class UiRenderer : IDisposable
             world.Y + ((y - rendered.OriginY - layout.Y) * sy),
             rendered.Width * sx,
             rendered.Height * sy);
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0, ToColor(Rgba.White, alpha));
+        commands.Add(new UiDrawCommand(UiDrawKind.Texture, tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0, ToColor(Rgba.White, alpha)));
         labels.Add(new DrawnLabel(label.gameObject, label.text, world, request.SizePx, rendered.LineCount, rendered.GlyphCount, rendered.MissingGlyphCount, rendered.FontFamilies, blockW > layout.Width + 1 || y + rendered.InkTop < layout.Y - 1 || y + rendered.InkBottom > layout.Y + layout.Height + 1));
     }
 
@@ -374,9 +424,11 @@ internal sealed class UiRenderer : IDisposable
         var inkTop = float.MaxValue;
         var inkBottom = float.MinValue;
         TextImage? first = null;
+        var measure = whole with { MaxWidthPx = 0, Align = TextAlign.Left };
+        Warm(measure, upload: false);
         for (var i = 0; i < line.Length; i++)
         {
-            var glyph = text.Render(whole with { Text = DigitShapes.Glyph(line[i]), MaxWidthPx = 0, Align = TextAlign.Left });
+            var glyph = text.Render(measure with { Text = DigitShapes.Glyph(line[i]) });
             first ??= glyph;
             blockW += glyph.BlockWidth;
             blockH = MathF.Max(blockH, glyph.BlockHeight);
@@ -405,6 +457,7 @@ internal sealed class UiRenderer : IDisposable
             var look = passes == 1 ? whole : pass == 0
                 ? whole with { Color = whole.OutlineColor ?? Rgba.Black }
                 : whole with { OutlinePx = 0, OutlineColor = null };
+            Warm(look with { MaxWidthPx = 0, Align = TextAlign.Left }, upload: true);
             var pen = x;
             for (var i = 0; i < line.Length; i++)
             {
@@ -417,12 +470,40 @@ internal sealed class UiRenderer : IDisposable
                     world.Y + ((y - glyph.OriginY - layout.Y) * sy),
                     glyph.Width * sx,
                     glyph.Height * sy);
-                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0, tint);
+                commands.Add(new UiDrawCommand(UiDrawKind.Texture, tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0, tint));
                 pen += glyph.BlockWidth;
             }
         }
 
         labels.Add(new DrawnLabel(label.gameObject, line, world, whole.SizePx, 1, line.Length, missing, first!.FontFamilies, blockW > layout.Width + 1 || y + inkTop < layout.Y - 1 || y + inkBottom > layout.Y + layout.Height + 1));
+    }
+
+    /// <summary>
+    /// Rasterises (and uploads) every digit of a look the first time the look is drawn, so a clock
+    /// that reaches a new digit later draws it from what is kept instead of making it mid-level.
+    /// </summary>
+    private void Warm(TextRequest look, bool upload)
+    {
+        if (!warmDigits.Add((look with { Text = string.Empty }, upload)))
+        {
+            return;
+        }
+
+        if (warmDigits.Count > 512)
+        {
+            warmDigits.Clear();
+        }
+
+        var all = DigitShapes.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var request = look with { Text = all[i] };
+            pendingText = text.Render(request);
+            if (upload)
+            {
+                textTextures.Get(request, frame, makeText);
+            }
+        }
     }
 
     /// <summary>Where a text block of this size sits in its layout rectangle.</summary>
@@ -496,6 +577,7 @@ internal sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        layer.Dispose();
         spriteTextures.Dispose();
         textTextures.Dispose();
     }

@@ -65,6 +65,9 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Draw calls of the last frame (static patches plus moving objects), for benchmarks.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Whether the last frame drew a 3D view: the 2D layer over it cannot be kept from frame to frame then.</summary>
+    public bool LastDrewView { get; private set; }
+
     /// <summary>Triangles handed to the GPU in the last frame (after culling), for benchmarks.</summary>
     public int LastTriangles { get; private set; }
 
@@ -77,8 +80,10 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Triangles of the still town left out at its last merge as never seen, for benchmarks.</summary>
     public int StrippedTriangles => statics.StrippedTriangles;
 
-    public void Draw(GameRun game)
+    /// <param name="clear">The colour to clear the screen to before a 3D view is drawn; none leaves it as it is.</param>
+    public void Draw(GameRun game, Color? clear = null)
     {
+        LastDrewView = false;
         if (broken)
         {
             return;
@@ -93,8 +98,14 @@ public sealed class WorldRenderer : IDisposable
 
         frame++;
         Gather(game);
+        LastDrewView = camera != null;
         if (camera != null)
         {
+            if (clear is { } background)
+            {
+                Raylib.ClearBackground(background);
+            }
+
             // Edges are smoothed by the filter when the off-screen target is available.
             var filtered = Antialias && fxaa.Begin(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
             Render(game, camera);

@@ -22,7 +22,10 @@ public sealed class Tween
 
     internal TweenKind Kind { get; }
 
-    internal Vector3 To { get; }
+    internal Vector3 To { get; set; }
+
+    /// <summary>Whether the tweener's list holds it, so a replay never adds it twice.</summary>
+    internal bool Listed { get; set; }
 
     internal Vector3 FromValue { get; set; }
 
@@ -41,6 +44,8 @@ public sealed class Tween
     internal LoopType Loop { get; set; }
 
     internal int LoopsLeft { get; set; }
+
+    internal int Loops { get; set; }
 
     internal bool Reversed { get; set; }
 
@@ -83,6 +88,7 @@ public sealed class Tween
     /// <summary>Repeats; <paramref name="count"/> -1 repeats for ever.</summary>
     public Tween SetLoops(int count, LoopType type = LoopType.Restart)
     {
+        Loops = count;
         LoopsLeft = count;
         Loop = type;
         return this;

@@ -66,8 +66,27 @@ public sealed class Tweener
         return false;
     }
 
+    /// <summary>
+    /// Runs a tween again from the start towards <paramref name="to"/>, keeping its settings: a looping
+    /// animation plays its own tweens over and over instead of making new ones each cycle. Its start
+    /// is read from the object again unless <see cref="Tween.From(Vector3)"/> follows.
+    /// </summary>
+    public Tween Replay(Tween tween, Vector3 to)
+    {
+        tween.To = to;
+        tween.IsDone = false;
+        tween.HasFrom = false;
+        tween.Begun = false;
+        tween.Elapsed = 0;
+        tween.Delay = 0;
+        tween.Reversed = false;
+        tween.LoopsLeft = tween.Loops;
+        return tween.Listed ? tween : Add(tween);
+    }
+
     private Tween Add(Tween t)
     {
+        t.Listed = true;
         tweens.Add(t);
         return t;
     }
@@ -121,7 +140,21 @@ public sealed class Tweener
             }
         }
 
-        tweens.RemoveAll(static t => t.IsDone);
+        var kept = 0;
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var t = tweens[i];
+            if (t.IsDone)
+            {
+                t.Listed = false;
+            }
+            else
+            {
+                tweens[kept++] = t;
+            }
+        }
+
+        tweens.RemoveRange(kept, tweens.Count - kept);
     }
 
     private static void Finish(Tween t)

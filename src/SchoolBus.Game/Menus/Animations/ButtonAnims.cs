@@ -60,6 +60,15 @@ public sealed class ButtonAnims : Component
     private float restPosY;
     private float restRotateZ;
 
+    // A cycle's tweens and waits, kept to be played again by the next cycle.
+    private Tween? first;
+    private Tween? second;
+    private Tween? third;
+    private Tween? fourth;
+    private WaitSeconds? holdWait;
+    private WaitSeconds? loopWait;
+    private AnimType keptFor;
+
     private GameObject Target => TargetObj ?? gameObject;
 
     /// <summary>The pop always works on this object; every other kind on the target.</summary>
@@ -163,7 +172,7 @@ public sealed class ButtonAnims : Component
     }
 
     /// <summary>Plays one cycle after <paramref name="waitTime"/> seconds; the loop rule then schedules the next.</summary>
-    public Routine StartAnim(float waitTime) => StartCoroutine(Cycle(waitTime, false));
+    public Routine StartAnim(float waitTime) => StartCoroutine(Cycles(waitTime));
 
     /// <summary>Stops the tweens on this object and asks the next cycle not to start.</summary>
     public void StopAnim()
@@ -172,121 +181,146 @@ public sealed class ButtonAnims : Component
         shouldStopAnim = true;
     }
 
-    private IEnumerator Cycle(float waitTime, bool looping)
+    /// <summary>
+    /// Every cycle in one routine that replays the same tweens and waits: an idle menu's endless
+    /// loops then make no garbage.
+    /// </summary>
+    private IEnumerator Cycles(float waitTime)
     {
-        // A first cycle without delay starts on the spot, so a panel never shows one unsquashed frame;
-        // a looping one always waits at least a frame.
-        if (waitTime > 0 || looping)
+        // A first cycle without delay starts on the spot, so a panel never shows one unsquashed frame.
+        if (waitTime > 0)
         {
             yield return Pause(waitTime);
         }
 
-        if (shouldStopAnim)
+        while (true)
         {
-            shouldStopAnim = false;
-            yield break;
+            if (shouldStopAnim)
+            {
+                shouldStopAnim = false;
+                yield break;
+            }
+
+            if (keptFor != TargetAnim)
+            {
+                (first, second, third, fourth, keptFor) = (null, null, null, null, TargetAnim);
+            }
+
+            var target = Target;
+            var half = TargetTime / 2;
+            float runningFor;
+            switch (TargetAnim)
+            {
+                case AnimType.ZOOMINOUT:
+                    if (scaleOfObj == Vector3.Zero)
+                    {
+                        scaleOfObj = target.transform.localScale;
+                    }
+
+                    Run(ref first, target, scaleOfObj * (1 - Amount), half);
+                    yield return Hold(half + 0.05f);
+                    Run(ref second, target, scaleOfObj, half);
+                    runningFor = half;
+                    break;
+                case AnimType.UPDOWN:
+                case AnimType.LEFTRIGHTORUPDOWN when Game.Random.Range(0, 2) == 0:
+                    posY += Amount;
+                    RunMove(ref first, target, vertical: true, posY, half);
+                    yield return Hold(half + 0.05f);
+                    posY -= Amount;
+                    RunMove(ref second, target, vertical: true, posY, half);
+                    runningFor = half;
+                    break;
+                case AnimType.LEFTRIGHT:
+                case AnimType.LEFTRIGHTORUPDOWN:
+                    RunMove(ref third, target, vertical: false, target.transform.localPosition.X + Amount, half);
+                    yield return Hold(half + 0.05f);
+                    RunMove(ref fourth, target, vertical: false, target.transform.localPosition.X - Amount, half);
+                    runningFor = half;
+                    break;
+                case AnimType.BOUNCE:
+                    Run(ref first, target, new Vector3(0, Amount, 0), TargetTime).SetPunch(Vibrato, 1f);
+                    runningFor = half;
+                    break;
+                case AnimType.ROTATE:
+                    rotateZ += Amount;
+                    Run(ref first, target, TurnedTo(target, rotateZ), half);
+                    yield return Hold(half + 0.05f);
+                    rotateZ -= Amount;
+                    Run(ref second, target, TurnedTo(target, rotateZ), half);
+                    runningFor = half;
+                    break;
+                case AnimType.POPUPEFFECT:
+                    var own = transform.localScale;
+                    transform.localScale = new Vector3(own.X * (1 - Amount), own.Y * (1 + Amount), own.Z);
+                    Run(ref first, gameObject, own, TargetTime).SetEase(Ease.EaseOutElastic);
+                    runningFor = TargetTime;
+                    break;
+                default:
+                    yield break;
+            }
+
+            if (SingleShot)
+            {
+                yield break;
+            }
+
+            // The pause counts from the last tween's end; a loop always waits at least a frame.
+            yield return LoopAtRandom
+                ? Pause(runningFor + Game.Random.Range(WaitTimeToLoop, 10 * WaitTimeToLoop))
+                : Kept(ref loopWait, runningFor + WaitTimeToLoop);
         }
-
-        var target = Target;
-        var half = TargetTime / 2;
-        switch (TargetAnim)
-        {
-            case AnimType.ZOOMINOUT:
-                if (scaleOfObj == Vector3.Zero)
-                {
-                    scaleOfObj = target.transform.localScale;
-                }
-
-                Run(Game.Tweens.Scale(target, scaleOfObj * (1 - Amount), half));
-                yield return Pause(half + 0.05f);
-                Run(Game.Tweens.Scale(target, scaleOfObj, half));
-                Loop(half);
-                break;
-            case AnimType.UPDOWN:
-                StartCoroutine(upDownMove());
-                break;
-            case AnimType.LEFTRIGHT:
-                StartCoroutine(leftRightMove());
-                break;
-            case AnimType.LEFTRIGHTORUPDOWN:
-                StartCoroutine(Game.Random.Range(0, 2) == 0 ? upDownMove() : leftRightMove());
-                break;
-            case AnimType.BOUNCE:
-                Run(Game.Tweens.PunchPosition(target, new Vector3(0, Amount, 0), TargetTime).SetPunch(Vibrato, 1f));
-                Loop(half);
-                break;
-            case AnimType.ROTATE:
-                rotateZ += Amount;
-                Run(Game.Tweens.Rotate(target, TurnedTo(target, rotateZ), half));
-                yield return Pause(half + 0.05f);
-                rotateZ -= Amount;
-                Run(Game.Tweens.Rotate(target, TurnedTo(target, rotateZ), half));
-                Loop(half);
-                break;
-            case AnimType.POPUPEFFECT:
-                var own = transform.localScale;
-                transform.localScale = new Vector3(own.X * (1 - Amount), own.Y * (1 + Amount), own.Z);
-                Run(Game.Tweens.Scale(gameObject, own, TargetTime).SetEase(Ease.EaseOutElastic));
-                Loop(TargetTime);
-                break;
-        }
-    }
-
-    private IEnumerator upDownMove()
-    {
-        var target = Target;
-        posY += Amount;
-        Run(MoveY(target, posY, TargetTime / 2));
-        yield return Pause((TargetTime / 2) + 0.05f);
-        posY -= Amount;
-        Run(MoveY(target, posY, TargetTime / 2));
-        Loop(TargetTime / 2);
-    }
-
-    private IEnumerator leftRightMove()
-    {
-        var target = Target;
-        Run(MoveX(target, target.transform.localPosition.X + Amount, TargetTime / 2));
-        yield return Pause((TargetTime / 2) + 0.05f);
-        Run(MoveX(target, target.transform.localPosition.X - Amount, TargetTime / 2));
-        Loop(TargetTime / 2);
-    }
-
-    /// <summary>The loop rule: the base covers what is still running, so the pause counts from the last tween's end.</summary>
-    private void Loop(float runningFor)
-    {
-        if (SingleShot)
-        {
-            return;
-        }
-
-        var pause = LoopAtRandom ? Game.Random.Range(WaitTimeToLoop, 10 * WaitTimeToLoop) : WaitTimeToLoop;
-        StartCoroutine(Cycle(runningFor + pause, true));
     }
 
     private WaitSeconds Pause(float seconds) => IgnoreTimeScale ? Wait.Realtime(seconds) : Wait.Seconds(seconds);
 
-    private void Run(Tween tween) => tween.SetIgnoreTimeScale(IgnoreTimeScale);
+    private WaitSeconds Hold(float seconds) => Kept(ref holdWait, seconds);
 
-    private Tween MoveY(GameObject target, float to, float seconds)
+    /// <summary>The wait kept in <paramref name="slot"/>, made anew only when its length or clock changed.</summary>
+    private WaitSeconds Kept(ref WaitSeconds? slot, float seconds) =>
+        slot is { } kept && kept.Seconds == seconds && kept.Realtime == IgnoreTimeScale ? kept : slot = Pause(seconds);
+
+    /// <summary>Plays the tween kept in <paramref name="slot"/> again, or makes it when the target or length changed.</summary>
+    private Tween Run(ref Tween? slot, GameObject target, Vector3 to, float seconds)
     {
-        var t = target.transform;
-        return Game.Tweens.Value(target, t.localPosition.Y, to, seconds, y =>
+        if (slot is { } kept && kept.Target == target && kept.Duration == Math.Max(0f, seconds))
         {
-            var p = t.localPosition;
-            t.localPosition = new Vector3(p.X, y, p.Z);
-        });
+            Game.Tweens.Replay(kept, to);
+        }
+        else
+        {
+            slot = TargetAnim switch
+            {
+                AnimType.BOUNCE => Game.Tweens.PunchPosition(target, to, seconds),
+                AnimType.ROTATE => Game.Tweens.Rotate(target, to, seconds),
+                _ => Game.Tweens.Scale(target, to, seconds),
+            };
+        }
+
+        return slot.SetIgnoreTimeScale(IgnoreTimeScale);
     }
 
-    private Tween MoveX(GameObject target, float to, float seconds)
+    /// <summary>Moves one coordinate of the target's local position, through a kept value tween.</summary>
+    private void RunMove(ref Tween? slot, GameObject target, bool vertical, float to, float seconds)
     {
-        var t = target.transform;
-        return Game.Tweens.Value(target, t.localPosition.X, to, seconds, x =>
+        var p = target.transform.localPosition;
+        var from = vertical ? p.Y : p.X;
+        if (slot is { } kept && kept.Target == target && kept.Duration == Math.Max(0f, seconds))
         {
-            var p = t.localPosition;
-            t.localPosition = new Vector3(x, p.Y, p.Z);
-        });
+            Game.Tweens.Replay(kept, new Vector3(to, 0, 0)).From(from);
+        }
+        else
+        {
+            slot = Game.Tweens.Value(target, from, to, seconds, Mover(target.transform, vertical));
+        }
+
+        slot.SetIgnoreTimeScale(IgnoreTimeScale);
     }
+
+    // Its own method: a lambda's captured transform would otherwise cost an object on every replay too.
+    private static Action<float> Mover(Transform t, bool vertical) => vertical
+        ? y => t.localPosition = new Vector3(t.localPosition.X, y, t.localPosition.Z)
+        : x => t.localPosition = new Vector3(x, t.localPosition.Y, t.localPosition.Z);
 
     /// <summary>The target's turn with only its z angle replaced, so an element tilted on other axes keeps that tilt.</summary>
     private static Vector3 TurnedTo(GameObject target, float zDegrees)

@@ -249,6 +249,50 @@ public sealed class TweenerTests
         Assert.Equal(new Vector3(2, 2, 2), go.transform.localScale);
     }
 
+    /// <summary>A replay after the end, after a kill, in mid-run and from its own completion (still in the list).</summary>
+    [Theory]
+    [InlineData("after it ended", 1.5f, 2)]
+    [InlineData("after a kill", 0.25f, 1)]
+    [InlineData("in mid-run", 0.25f, 1)]
+    [InlineData("from its completion", 1f, 2)]
+    public void A_replayed_tween_runs_again_from_where_the_object_is_with_its_loops_and_callback(string when, float replayAt, int completions)
+    {
+        using var game = TinyScenes.Open();
+        var go = game.Game.Scenes.Active.Create("bus");
+        var tweens = game.Game.Tweens;
+        var replayTo = new Vector3(0, 4, 0);
+        var completed = 0;
+        Tween? tween = null;
+        tween = tweens.MoveLocal(go, Target, 0.5f).SetLoops(1).OnComplete(() =>
+        {
+            if (++completed == 1 && when == "from its completion")
+            {
+                tweens.Replay(tween!, replayTo);
+            }
+        });
+
+        game.Seconds(replayAt);
+        if (when == "after a kill")
+        {
+            tweens.Kill(go);
+        }
+
+        var from = go.transform.localPosition;
+        if (when != "from its completion")
+        {
+            tweens.Replay(tween, replayTo);
+        }
+
+        Assert.Equal(1, tweens.Count);
+        game.Seconds(0.25f);
+        Assert.True(Vector3.Distance(from, go.transform.localPosition) > 0.5f, "it moves off from where it was");
+        game.Seconds(0.9f);
+
+        Assert.Equal(replayTo, go.transform.localPosition);
+        Assert.Equal(completions, completed);
+        Assert.Equal(0, tweens.Count);
+    }
+
     [Fact]
     public void Killing_the_tweens_of_an_object_leaves_its_values_where_they_are()
     {

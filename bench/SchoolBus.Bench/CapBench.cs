@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using Raylib_cs;
+using SchoolBus.Desktop.RaylibHost;
+using SchoolBus.Engine;
+using SchoolBus.Engine.Scripting;
+using SchoolBus.Game.Core;
+
+namespace SchoolBus.Bench;
+
+/// <summary>
+/// Processor time in normal play: the window held to 60 frames a second as a player gets it, and
+/// the process's processor time (every thread, the software rasteriser's included) over the wall
+/// time, for an empty window (clear and swap), the idle main menu and a level driven by the
+/// autopilot. Stretches of the empty window go between the others, so the ratios share the
+/// machine's load of the moment.
+/// </summary>
+internal static class CapBench
+{
+    private const int Fps = 60;
+    private const float MaxFrameTime = 0.1f;
+
+    public static int Run(string dataDir, int seconds, string[] args)
+    {
+        var level = args.Skip(1).FirstOrDefault(a => a.StartsWith(SceneNames.LevelPrefix, StringComparison.Ordinal)) ?? "Level5";
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return WindowBench.UnderXvfb(args);
+        }
+
+        using var launcher = BenchGame.Launch(dataDir, headless: false);
+        using var window = new GameWindow(launcher);
+        var game = launcher.Game;
+        Raylib.SetTargetFPS(Fps);
+        void Frame() => window.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime), readInput: true);
+
+        var empty = new Share();
+        void Empty() => empty.For(Math.Max(1, seconds / 2), static () =>
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(135, 206, 250, 255));
+            Raylib.EndDrawing();
+        });
+
+        Empty();
+        empty.Clear();
+        Empty();
+
+        // The main menu as a returning player leaves it: today's bonus claimed, nothing touched since.
+        game.Scenes.Load(SceneNames.Menu);
+        Steps(Frame, Fps);
+        Tap(game, Frame, "ClaimBtn");
+        Steps(Frame, 3 * Fps);
+        var menu = new Share();
+        menu.For(seconds, Frame);
+        Empty();
+
+        game.Scenes.Load(level);
+        var popUps = new PopUpDismisser(game);
+        var played = new Share();
+        var host = new MeasuringHost(game, launcher.Clock!, () => played.Frame(Frame), windowed: true) { Before = popUps.BeforeFrame };
+        host.Step(90);
+        played.Clear();
+        var pilot = game.Get<IAutopilot>();
+        played.Start();
+        var failure = "the level has none";
+        if (pilot == null || !pilot.Drive(host, seconds, out failure))
+        {
+            Console.Error.WriteLine($"the autopilot stopped: {failure}");
+        }
+
+        played.Stop();
+
+        Empty();
+
+        BenchReport.Heading($"processor time at the {Fps} fps cap, {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()} window, share of one core");
+        empty.Print("empty window (clear and swap)");
+        menu.Print("idle main menu");
+        played.Print(level + " driven by the autopilot");
+        BenchReport.Line("idle main menu ÷ empty window", menu.Cores / empty.Cores, "×");
+        BenchReport.Line(level + " ÷ empty window", played.Cores / empty.Cores, "×");
+        BenchReport.Line("idle main menu, bytes allocated per frame", menu.BytesPerFrame, "B");
+        BenchReport.Line(level + ", bytes allocated per frame", played.BytesPerFrame, "B");
+        return 0;
+    }
+
+    private static void Steps(Action frame, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            frame();
+        }
+    }
+
+    private static void Tap(GameRun game, Action frame, string name)
+    {
+        if (game.Find(name) is not { } go || game.Ui.CenterOf(go) is not { } at)
+        {
+            return;
+        }
+
+        game.Input.QueuePointer(at, true);
+        frame();
+        game.Input.QueuePointer(at, false);
+        frame();
+    }
+
+    /// <summary>
+    /// Processor and wall time of stretches of frames, read at each stretch's ends (the processor
+    /// clock ticks in hundredths of a second), and what the frames allocated on this thread.
+    /// </summary>
+    private sealed class Share
+    {
+        private readonly Process self = Process.GetCurrentProcess();
+        private TimeSpan processor;
+        private TimeSpan wall;
+        private TimeSpan startCpu;
+        private long startWall;
+        private long bytes;
+        private int frames;
+
+        public double Cores => processor / wall;
+
+        public double BytesPerFrame => frames == 0 ? double.NaN : (double)bytes / frames;
+
+        public void For(int seconds, Action frame)
+        {
+            Start();
+            var stop = Stopwatch.StartNew();
+            while (stop.Elapsed.TotalSeconds < seconds)
+            {
+                Frame(frame);
+            }
+
+            Stop();
+        }
+
+        public void Start()
+        {
+            self.Refresh();
+            startCpu = self.TotalProcessorTime;
+            startWall = Stopwatch.GetTimestamp();
+        }
+
+        public void Stop()
+        {
+            wall += Stopwatch.GetElapsedTime(startWall);
+            self.Refresh();
+            processor += self.TotalProcessorTime - startCpu;
+        }
+
+        public void Frame(Action frame)
+        {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            frame();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+            frames++;
+        }
+
+        public void Clear() => (processor, wall, bytes, frames) = (TimeSpan.Zero, TimeSpan.Zero, 0, 0);
+
+        public void Print(string what)
+        {
+            BenchReport.Line(what + ", processor ÷ wall time", 100 * Cores, "%");
+            BenchReport.Line(what + ", frames a second", frames / wall.TotalSeconds, "fps");
+        }
+    }
+}
