@@ -11,14 +11,18 @@ namespace SchoolBus.Bench;
 /// does not exist (so it loads nothing by itself), lets it settle, measures its quiet frames, then
 /// starts the level's background load as the intro does and measures every frame until the level
 /// is the open scene, the frame that switches included. A second pass holds the activation back
-/// until the build is done, as the window does once background loads activate only when built:
-/// that is the figure the window will show; the first is what the loads do today.
+/// until the build is done, as the level map and the loading screens do. Either way the window shows
+/// the level only once it has prepared it (uploads, first rasterising) behind the intro. Both go on for the
+/// level's first two seconds, whose worst frame is set against the level's own median, since uploads
+/// or a heavy start left to the first frames would show there. Background loads run as in a player's
+/// window (not waited for at the end of each frame), with the window's preparation behind the intro.
 /// </summary>
 internal static class IntroBench
 {
     private const int Rounds = 3;
     private const int SettleFrames = 90;
     private const int QuietFrames = 240;
+    private const int LevelFrames = 120;
 
     /// <summary>A load that never ends in a window still ends the round.</summary>
     private const int MostLoadFrames = 60 * 30;
@@ -36,6 +40,8 @@ internal static class IntroBench
         var target = SceneNames.Level(level);
         game.Prefs.SetInt(PrefKeys.IntroLevelIsDone, 1);
         game.Prefs.SetInt(PrefKeys.SelectedLevel, 999);
+        // The bench's script path would have every background build waited for, as replayed runs do.
+        game.Scenes.WaitForBackgroundLoads = false;
         var host = new MeasuringHost(game, launcher.Clock!, () => window.Step(1f / 60f, readInput: false), windowed: true);
 
         var quiet = new List<double>();
@@ -45,6 +51,7 @@ internal static class IntroBench
             var how = untilBuilt ? "activation once built" : "activation on from the start";
             BenchReport.Heading($"the driver intro loading {target} in a {GameWindow.DefaultWidth}×{GameWindow.DefaultHeight} window, {how}, {Rounds} rounds");
             var worstRatio = 0.0;
+            var worstLevelRatio = 0.0;
             for (var round = 1; round <= Rounds; round++)
             {
                 game.Scenes.Load(SceneNames.Loading);
@@ -64,17 +71,28 @@ internal static class IntroBench
                     load.allowSceneActivation |= load.progress >= 0.9f;
                 }
 
-                var worst = host.Milliseconds.Max();
+                var loading = host.Milliseconds.ToArray();
+                var loadFrames = host.Frames;
+                var worst = loading.Max();
                 worstRatio = Math.Max(worstRatio, worst / median);
+                host.Reset();
+                host.Step(LevelFrames);
+                var levelMedian = BenchReport.Percentile(host.Milliseconds, 50);
+                var levelWorst = host.Milliseconds.Max();
+                worstLevelRatio = Math.Max(worstLevelRatio, levelWorst / levelMedian);
                 var r = round.ToString(CultureInfo.InvariantCulture);
                 BenchReport.Line($"round {r}: intro median frame", median, "ms");
-                BenchReport.Line($"round {r}: frames until {target} was open", host.Frames, "frames");
+                BenchReport.Line($"round {r}: frames until {target} was open", loadFrames, "frames");
                 BenchReport.Line($"round {r}: worst frame while loading", worst, "ms");
                 BenchReport.Line($"round {r}: worst / median", worst / median, "x");
-                Console.WriteLine($"round {r}: each frame, the last one switching: " + string.Join(" ", host.Milliseconds.Select(ms => ms.ToString("F1", CultureInfo.InvariantCulture))) + " ms");
+                Console.WriteLine($"round {r}: each frame, the last one switching: " + string.Join(" ", loading.Select(ms => ms.ToString("F1", CultureInfo.InvariantCulture))) + " ms");
+                BenchReport.Line($"round {r}: {target}'s first {LevelFrames} frames, median", levelMedian, "ms");
+                BenchReport.Line($"round {r}: worst of them / their median", levelWorst / levelMedian, "x");
+                Console.WriteLine($"round {r}: {target}'s first frames: " + string.Join(" ", host.Milliseconds.Take(12).Select(ms => ms.ToString("F1", CultureInfo.InvariantCulture))) + " ms");
             }
 
             BenchReport.Line("worst loading frame / intro median, worst round", worstRatio, "x (goal: at most 2)");
+            BenchReport.Line($"worst of {target}'s first frames / its median, worst round", worstLevelRatio, "x (goal: at most 2)");
         }
 
         BenchReport.Line("intro frames with nothing loading, median", BenchReport.Percentile(quiet, 50), "ms");

@@ -30,6 +30,7 @@ public sealed class GameWindow : IDisposable
     private readonly UiRenderer ui;
     private readonly RaylibAudioOutput audio;
     private readonly WorldRenderer world = new();
+    private readonly ScenePreparer preparer;
     private bool fullScreen;
 
     public GameWindow(GameLauncher launcher)
@@ -56,6 +57,8 @@ public sealed class GameWindow : IDisposable
         }
         Game.Audio.Output = audio;
         Game.Scenes.WaitForBackgroundLoads = scripted;
+        preparer = new ScenePreparer(Game, world, ui);
+        Game.Scenes.Preparation = preparer;
         SyncSize();
     }
 
@@ -95,6 +98,10 @@ public sealed class GameWindow : IDisposable
         Game.Frame(dt);
         ApplyScreenWishes();
         Raylib.BeginDrawing();
+
+        // Before this frame's drawing: the swap has seen the last one through, so an upload that makes
+        // the driver catch up (mipmaps) waits for nothing.
+        preparer.Run();
         Draw();
         Raylib.EndDrawing();
     }
@@ -170,6 +177,7 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        Game.Scenes.Preparation = null;
         launcher.Prefs.Flush();
         ui.Dispose();
         world.Dispose();

@@ -40,6 +40,17 @@ internal sealed class TextureCache<TKey> : IDisposable
         return texture;
     }
 
+    /// <summary>
+    /// Makes the texture for a screen not shown yet, kept as if drawn <paramref name="graceFrames"/>
+    /// from now; one never drawn is let go after that.
+    /// </summary>
+    public void Prepare(TKey key, int frame, int graceFrames, Func<TKey, (int Width, int Height, byte[] Pixels)> make)
+    {
+        Get(key, frame, make);
+        var entry = entries[key];
+        entry.LastUsed = Math.Max(entry.LastUsed, frame + graceFrames);
+    }
+
     /// <summary>Unloads textures not drawn for a while; call once a frame.</summary>
     public void Sweep(int frame)
     {

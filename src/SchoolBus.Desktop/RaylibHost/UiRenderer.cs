@@ -24,6 +24,8 @@ internal sealed class UiRenderer : IDisposable
 
     // Textures not drawn for this many frames are dropped.
     private const int KeepFrames = 600;
+    /// <summary>How long a texture made for a screen not shown yet is kept undrawn: a minute at 60 Hz.</summary>
+    private const int PreparedGraceFrames = 3600;
 
     private readonly GameRun game;
     private readonly TextRasterizer text;
@@ -109,7 +111,7 @@ internal sealed class UiRenderer : IDisposable
         groupSizes.Clear();
         for (var i = 0; i < canvases.Count; i++)
         {
-            CollectGroupSizes(canvases[i].gameObject, game.Ui.CanvasSize);
+            CollectGroupSizes(canvases[i].gameObject, game.Ui.CanvasSize, groupSizes);
         }
         var focusCanvas = focusRing.CanvasOfFocus();
 
@@ -132,6 +134,122 @@ internal sealed class UiRenderer : IDisposable
         var size = (game.Screen.width, game.Screen.height);
         Damage.Compare(previous, commands, size.width, size.height, whole || dropped != unloadsSeen || size != sizeSeen);
         (unloadsSeen, sizeSeen) = (dropped, size);
+    }
+
+    /// <summary>
+    /// Queues the pictures and texts that <paramref name="scene"/>'s canvases show as built, rasterised
+    /// and uploaded a step at a time before the scene opens, so its first frame rasterises nothing.
+    /// </summary>
+    public void Prepare(Scene scene, UploadQueue queue)
+    {
+        // Only the walk happens now; sizing texts to fit means measuring them, so that waits for the steps.
+        var canvases = new List<GameObject>();
+        var roots = scene.RootObjects;
+        for (var r = 0; r < roots.Count; r++)
+        {
+            if (roots[r].activeSelf && roots[r].GetComponent<Canvas>() is { enabled: true })
+            {
+                canvases.Add(roots[r]);
+            }
+        }
+
+        var shown = new List<GameObject>();
+        foreach (var canvas in canvases)
+        {
+            CollectShown(canvas, shown);
+        }
+
+        var sizes = new Dictionary<string, float>(StringComparer.Ordinal);
+        var next = -1;
+        queue.Add(scene, _ =>
+        {
+            if (next < 0)
+            {
+                foreach (var canvas in canvases)
+                {
+                    CollectGroupSizes(canvas, game.Ui.CanvasSize, sizes);
+                }
+            }
+            else if (next < shown.Count)
+            {
+                PrepareShown(shown[next], game.Ui.CanvasSize, sizes);
+            }
+
+            next++;
+            return next < shown.Count ? UploadStep.More : UploadStep.Done;
+        });
+    }
+
+    /// <summary>The active images with a sprite and labels with a text under <paramref name="go"/>.</summary>
+    private static void CollectShown(GameObject go, List<GameObject> shown)
+    {
+        if (!go.activeSelf)
+        {
+            return;
+        }
+
+        if (go.GetComponent<RectTransform>() != null &&
+            (go.GetComponent<UiImage>() is { enabled: true, sprite: not null } || go.GetComponent<Label>() is { enabled: true, text.Length: > 0 }))
+        {
+            shown.Add(go);
+        }
+
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectShown(children[i].gameObject, shown);
+        }
+    }
+
+    private void PrepareShown(GameObject go, Vector2 canvasSize, Dictionary<string, float> sizes)
+    {
+        var rt = go.GetComponent<RectTransform>()!;
+        if (go.GetComponent<UiImage>() is { sprite: { } id } image)
+        {
+            var (world, layout) = RectsOf(image, rt, canvasSize);
+            if (SpriteKey(id, world, layout) is var (vs, key))
+            {
+                pendingSprite = vs;
+                spriteTextures.Prepare(key, frame, PreparedGraceFrames, makeSprite);
+            }
+
+            return;
+        }
+
+        if (go.GetComponent<Label>() is not { text.Length: > 0 } label)
+        {
+            return;
+        }
+
+        var (request, digits, _, _) = RequestFor(label, rt, canvasSize, sizes);
+        if (digits == null)
+        {
+            PrepareText(request);
+            return;
+        }
+
+        var line = label.text;
+        foreach (var c in line)
+        {
+            // Measured as the whole text would be, drawn in passes.
+            text.Render(request with { Text = DigitShapes.Glyph(c), MaxWidthPx = 0, Align = TextAlign.Left });
+        }
+
+        var passes = request.OutlinePx > 0 ? 2 : 1;
+        for (var pass = 0; pass < passes; pass++)
+        {
+            var look = DigitPass(request, pass, passes);
+            foreach (var c in line)
+            {
+                PrepareText(look with { Text = DigitShapes.Glyph(c), MaxWidthPx = 0, Align = TextAlign.Left });
+            }
+        }
+    }
+
+    private void PrepareText(TextRequest request)
+    {
+        pendingText = text.Render(request);
+        textTextures.Prepare(request, frame, PreparedGraceFrames, makeText);
     }
 
     private void GatherFlatPictures()
@@ -251,14 +369,7 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
 
-        var world = ToWindow(rt.WorldRect(canvasSize));
-        var layout = ToWindow(rt.LayoutRect(canvasSize));
-        if (image.preserveAspect && image.sprite != null && game.Sprites?.Find(image.sprite) is { } vs)
-        {
-            world = Fit(world, vs.Width / vs.Height);
-            layout = Fit(layout, vs.Width / vs.Height);
-        }
-
+        var (world, layout) = RectsOf(image, rt, canvasSize);
         var pivot = new Vector2(world.X + (world.Width * rt.pivot.X), world.Y + (world.Height * (1 - rt.pivot.Y)));
         var fill = image.type == ImageFill.Horizontal ? Math.Clamp(image.fillAmount, 0, 1) : 1f;
         if (image.sprite == null)
@@ -271,19 +382,41 @@ internal sealed class UiRenderer : IDisposable
         DrawSprite(image.sprite, world, layout, pivot, -rt.RotationDegrees, fill, image.color.WithAlpha(alpha));
     }
 
-    /// <summary>Draws a sprite into <paramref name="dest"/>, rasterised at the size of <paramref name="layout"/> (the unscaled rectangle).</summary>
-    private void DrawSprite(string id, Rectangle dest, Rectangle layout, Vector2 pivot, float rotation, float fill, Rgba tint)
+    private (Rectangle World, Rectangle Layout) RectsOf(UiImage image, RectTransform rt, Vector2 canvasSize)
+    {
+        var world = ToWindow(rt.WorldRect(canvasSize));
+        var layout = ToWindow(rt.LayoutRect(canvasSize));
+        if (image.preserveAspect && image.sprite != null && game.Sprites?.Find(image.sprite) is { } vs)
+        {
+            world = Fit(world, vs.Width / vs.Height);
+            layout = Fit(layout, vs.Width / vs.Height);
+        }
+
+        return (world, layout);
+    }
+
+    /// <summary>The sprite and the size it is rasterised at when drawn into <paramref name="dest"/>, or null when nothing shows.</summary>
+    private (VectorSprite Sprite, (string Id, int W, int H) Key)? SpriteKey(string id, Rectangle dest, Rectangle layout)
     {
         var vs = game.Sprites?.Find(id);
         if (vs == null || dest.Width < 0.5f || dest.Height < 0.5f)
         {
+            return null;
+        }
+
+        return (vs, (id, Bucket(Math.Max(dest.Width, layout.Width)), Bucket(Math.Max(dest.Height, layout.Height))));
+    }
+
+    /// <summary>Draws a sprite into <paramref name="dest"/>, rasterised at the size of <paramref name="layout"/> (the unscaled rectangle).</summary>
+    private void DrawSprite(string id, Rectangle dest, Rectangle layout, Vector2 pivot, float rotation, float fill, Rgba tint)
+    {
+        if (SpriteKey(id, dest, layout) is not var (vs, key))
+        {
             return;
         }
 
-        var w = Bucket(Math.Max(dest.Width, layout.Width));
-        var h = Bucket(Math.Max(dest.Height, layout.Height));
         pendingSprite = vs;
-        var tex = spriteTextures.Get((id, w, h), frame, makeSprite);
+        var tex = spriteTextures.Get(key, frame, makeSprite);
         var src = new Rectangle(0, 0, tex.Width * fill, tex.Height);
         var origin = rotation == 0 ? Vector2.Zero : new Vector2(pivot.X - dest.X, pivot.Y - dest.Y);
         var at = rotation == 0 ? new Rectangle(dest.X, dest.Y, dest.Width * fill, dest.Height) : new Rectangle(pivot.X, pivot.Y, dest.Width * fill, dest.Height);
@@ -304,26 +437,7 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
 
-        var scale = game.Ui.Scale;
-        var layout = ToWindow(rt.LayoutRect(canvasSize));
-        var world = ToWindow(rt.WorldRect(canvasSize));
-        var outline = OutlineOf(label);
-        var align = label.alignment switch
-        {
-            TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => TextAlign.Left,
-            TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => TextAlign.Right,
-            _ => TextAlign.Center,
-        };
-        var maxWidth = label.wrap ? MathF.Max(1, layout.Width - (2 * outline)) : 0;
-        var digits = DigitsOf(label);
-        var size = SizeOf(label, digits, layout, outline);
-        if (label.fitGroup is { } group && groupSizes.TryGetValue(group, out var shared))
-        {
-            size = MathF.Min(size, shared);
-        }
-
-        // Rasterised in full colour; fades only change the tint, so a fading text keeps its texture.
-        var request = new TextRequest(label.text, MathF.Round(size * 2) / 2, label.color.WithAlpha(1), label.bold, maxWidth, align, outline, label.outline?.WithAlpha(1));
+        var (request, digits, layout, world) = RequestFor(label, rt, canvasSize, groupSizes);
         if (digits != null)
         {
             DrawDigits(label, request, layout, world, alpha);
@@ -335,7 +449,7 @@ internal sealed class UiRenderer : IDisposable
         var tex = textTextures.Get(request, frame, makeText);
         var blockW = rendered.BlockWidth;
         var blockH = rendered.BlockHeight;
-        var (x, y) = BlockAt(align, label.alignment, layout, blockW, blockH);
+        var (x, y) = BlockAt(request.Align, label.alignment, layout, blockW, blockH);
         y = KeepInkInside(y, rendered.InkTop, rendered.InkBottom, layout);
 
         // Tweened scale grows the text about the widget's pivot without rasterising it again.
@@ -348,6 +462,31 @@ internal sealed class UiRenderer : IDisposable
             rendered.Height * sy);
         commands.Add(new UiDrawCommand(UiDrawKind.Texture, tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0, ToColor(Rgba.White, alpha)));
         labels.Add(new DrawnLabel(label.gameObject, label.text, world, request.SizePx, rendered.LineCount, rendered.GlyphCount, rendered.MissingGlyphCount, rendered.FontFamilies, blockW > layout.Width + 1 || y + rendered.InkTop < layout.Y - 1 || y + rendered.InkBottom > layout.Y + layout.Height + 1));
+    }
+
+    /// <summary>What a label is rasterised as (the digit shapes for a clock or counter), and where it sits.</summary>
+    private (TextRequest Request, string? Digits, Rectangle Layout, Rectangle World) RequestFor(Label label, RectTransform rt, Vector2 canvasSize, Dictionary<string, float> sizes)
+    {
+        var layout = ToWindow(rt.LayoutRect(canvasSize));
+        var world = ToWindow(rt.WorldRect(canvasSize));
+        var outline = OutlineOf(label);
+        var align = label.alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => TextAlign.Left,
+            TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => TextAlign.Right,
+            _ => TextAlign.Center,
+        };
+        var maxWidth = label.wrap ? MathF.Max(1, layout.Width - (2 * outline)) : 0;
+        var digits = DigitsOf(label);
+        var size = SizeOf(label, digits, layout, outline);
+        if (label.fitGroup is { } group && sizes.TryGetValue(group, out var shared))
+        {
+            size = MathF.Min(size, shared);
+        }
+
+        // Rasterised in full colour; fades only change the tint, so a fading text keeps its texture.
+        var request = new TextRequest(label.text, MathF.Round(size * 2) / 2, label.color.WithAlpha(1), label.bold, maxWidth, align, outline, label.outline?.WithAlpha(1));
+        return (request, digits, layout, world);
     }
 
     // Fonts with tall line gaps (Arabic) make a block taller than its frame while the glyphs fit:
@@ -389,7 +528,7 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>The size each fit group is drawn at this frame: the smallest its shown members need.</summary>
-    private void CollectGroupSizes(GameObject go, Vector2 canvasSize)
+    private void CollectGroupSizes(GameObject go, Vector2 canvasSize, Dictionary<string, float> sizes)
     {
         if (!go.activeSelf)
         {
@@ -400,13 +539,13 @@ internal sealed class UiRenderer : IDisposable
             go.GetComponent<RectTransform>() is { } rt)
         {
             var size = SizeOf(label, DigitsOf(label), ToWindow(rt.LayoutRect(canvasSize)), OutlineOf(label));
-            groupSizes[group] = groupSizes.TryGetValue(group, out var smallest) ? MathF.Min(smallest, size) : size;
+            sizes[group] = sizes.TryGetValue(group, out var smallest) ? MathF.Min(smallest, size) : size;
         }
 
         var children = go.transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            CollectGroupSizes(children[i].gameObject, canvasSize);
+            CollectGroupSizes(children[i].gameObject, canvasSize, sizes);
         }
     }
 
@@ -453,10 +592,7 @@ internal sealed class UiRenderer : IDisposable
         var passes = whole.OutlinePx > 0 ? 2 : 1;
         for (var pass = 0; pass < passes; pass++)
         {
-            // The outline pass draws each glyph whole in the outline's colour; the fill pass goes on top without one.
-            var look = passes == 1 ? whole : pass == 0
-                ? whole with { Color = whole.OutlineColor ?? Rgba.Black }
-                : whole with { OutlinePx = 0, OutlineColor = null };
+            var look = DigitPass(whole, pass, passes);
             Warm(look with { MaxWidthPx = 0, Align = TextAlign.Left }, upload: true);
             var pen = x;
             for (var i = 0; i < line.Length; i++)
@@ -505,6 +641,11 @@ internal sealed class UiRenderer : IDisposable
             }
         }
     }
+
+    /// <summary>The outline pass draws each glyph whole in the outline's colour; the fill pass goes on top without one.</summary>
+    private static TextRequest DigitPass(TextRequest whole, int pass, int passes) => passes == 1 ? whole : pass == 0
+        ? whole with { Color = whole.OutlineColor ?? Rgba.Black }
+        : whole with { OutlinePx = 0, OutlineColor = null };
 
     /// <summary>Where a text block of this size sits in its layout rectangle.</summary>
     private static (float X, float Y) BlockAt(TextAlign align, TextAnchor anchor, Rectangle layout, float blockW, float blockH)

@@ -28,6 +28,21 @@ internal sealed class MeshUploads : IDisposable
         return gpu;
     }
 
+    /// <summary>
+    /// Uploads a mesh of a scene not shown yet. It is kept as if seen <paramref name="graceFrames"/> from
+    /// now, so a scene that waits a while to open still finds it, and one never shown lets it go.
+    /// </summary>
+    public void Prepare(Mesh mesh, int frame, int graceFrames)
+    {
+        if (!entries.TryGetValue(mesh, out var entry))
+        {
+            entry = new Entry(Upload(mesh));
+            entries[mesh] = entry;
+        }
+
+        entry.LastSeen = Math.Max(entry.LastSeen, frame + graceFrames);
+    }
+
     /// <summary>Uploads a mesh outside the cache; the caller owns the result.</summary>
     public static GpuMesh Upload(Mesh mesh)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SchoolBus.Engine.Rendering;
 using SchoolBus.Engine.Rendering.ThreeD;
+using SchoolBus.Engine.Scenes;
 
 namespace SchoolBus.Desktop.ThreeD;
 
@@ -18,6 +19,7 @@ internal sealed class StaticBatches : IDisposable
     private readonly List<(MeshRenderer Renderer, Mesh Mesh)> seen = new();
     private readonly List<Batch> batches = new();
     private bool changed;
+    private (Scene Scene, Ahead Merge)? waiting;
 
     public IReadOnlyList<Batch> Batches => batches;
 
@@ -53,50 +55,63 @@ internal sealed class StaticBatches : IDisposable
     private void Rebuild()
     {
         Rebuilds++;
+        var merge = new Ahead(seen);
+        while (!merge.UploadNext())
+        {
+        }
+
+        Take(merge);
+    }
+
+    /// <summary>
+    /// A merge made ahead for a scene that is not shown yet (on a worker thread: the scene is inert
+    /// until then), uploaded a batch at a time, and taken when that scene opens.
+    /// </summary>
+    public static Ahead MergeAhead(IReadOnlyList<(MeshRenderer Renderer, Mesh Mesh)> statics) => new(statics);
+
+    /// <summary>Holds a finished merge for <paramref name="scene"/> until it opens; one replaced or dropped is let go.</summary>
+    public void Offer(Scene scene, Ahead merge)
+    {
+        if (waiting?.Merge != merge)
+        {
+            waiting?.Merge.Dispose();
+        }
+
+        waiting = (scene, merge);
+    }
+
+    /// <summary>Lets go of a merge made for a scene that will not be shown.</summary>
+    public void Withdraw(Scene scene)
+    {
+        if (waiting?.Scene == scene)
+        {
+            waiting.Value.Merge.Dispose();
+            waiting = null;
+        }
+    }
+
+    /// <summary>Takes the merge made ahead once its scene is open; the next frame's renderers then match it and nothing is merged again.</summary>
+    public void ShowIfOpen(Scene active)
+    {
+        if (waiting is not { } w || w.Scene != active)
+        {
+            return;
+        }
+
+        waiting = null;
+        Take(w.Merge);
+    }
+
+    private void Take(Ahead merge)
+    {
         Clear();
-        var groups = new Dictionary<(Material, int, int), List<Piece>>();
-        foreach (var (renderer, mesh) in seen)
+        foreach (var (renderer, member) in merge.Members)
         {
-            members[renderer] = new Member(mesh, renderer.sharedMaterials);
-            var world = renderer.transform.WorldMatrix;
-            var center = mesh.Bounds.Transform(world).Center;
-            var patch = ((int)MathF.Floor(center.X / PatchSize), (int)MathF.Floor(center.Z / PatchSize));
-            for (var s = 0; s < mesh.SubMeshes.Count; s++)
-            {
-                var material = renderer.MaterialFor(s);
-                if (material == null || mesh.SubMeshes[s].IndexCount == 0)
-                {
-                    continue;
-                }
-
-                var key = (material, patch.Item1, patch.Item2);
-                if (!groups.TryGetValue(key, out var list))
-                {
-                    list = new List<Piece>();
-                    groups[key] = list;
-                }
-
-                list.Add(new Piece(mesh, s, world));
-            }
+            members[renderer] = member;
         }
 
-        var merger = new Merger();
-        foreach (var ((material, _, _), pieces) in groups)
-        {
-            foreach (var piece in pieces)
-            {
-                if (!merger.Fits(piece))
-                {
-                    batches.Add(merger.Flush(material));
-                }
-
-                merger.Add(piece);
-            }
-
-            batches.Add(merger.Flush(material));
-        }
-
-        StrippedTriangles = merger.Stripped;
+        batches.AddRange(merge.Uploaded);
+        StrippedTriangles = merge.Stripped;
     }
 
     private void Clear()
@@ -110,9 +125,104 @@ internal sealed class StaticBatches : IDisposable
         members.Clear();
     }
 
-    public void Dispose() => Clear();
+    public void Dispose()
+    {
+        Clear();
+        waiting?.Merge.Dispose();
+        waiting = null;
+    }
 
-    private readonly record struct Member(Mesh Mesh, IReadOnlyList<Material> Materials);
+    internal readonly record struct Member(Mesh Mesh, IReadOnlyList<Material> Materials);
+
+    /// <summary>The town merged on the CPU (anywhere), then uploaded a batch a call on the main thread.</summary>
+    internal sealed class Ahead : IDisposable
+    {
+        private readonly List<Merged> merged = new();
+        private int next;
+
+        public Ahead(IReadOnlyList<(MeshRenderer Renderer, Mesh Mesh)> statics)
+        {
+            var groups = new Dictionary<(Material, int, int), List<Piece>>();
+            foreach (var (renderer, mesh) in statics)
+            {
+                Members[renderer] = new Member(mesh, renderer.sharedMaterials);
+                var world = renderer.transform.WorldMatrix;
+                var center = mesh.Bounds.Transform(world).Center;
+                var patch = ((int)MathF.Floor(center.X / PatchSize), (int)MathF.Floor(center.Z / PatchSize));
+                for (var s = 0; s < mesh.SubMeshes.Count; s++)
+                {
+                    var material = renderer.MaterialFor(s);
+                    if (material == null || mesh.SubMeshes[s].IndexCount == 0)
+                    {
+                        continue;
+                    }
+
+                    var key = (material, patch.Item1, patch.Item2);
+                    if (!groups.TryGetValue(key, out var list))
+                    {
+                        list = new List<Piece>();
+                        groups[key] = list;
+                    }
+
+                    list.Add(new Piece(mesh, s, world));
+                }
+            }
+
+            var merger = new Merger();
+            foreach (var ((material, _, _), pieces) in groups)
+            {
+                foreach (var piece in pieces)
+                {
+                    if (!merger.Fits(piece))
+                    {
+                        merged.Add(merger.Flush(material));
+                    }
+
+                    merger.Add(piece);
+                }
+
+                merged.Add(merger.Flush(material));
+            }
+
+            Stripped = merger.Stripped;
+        }
+
+        public Dictionary<MeshRenderer, Member> Members { get; } = new(ReferenceEqualityComparer.Instance);
+
+        public List<Batch> Uploaded { get; } = new();
+
+        public int Stripped { get; }
+
+        /// <summary>Uploads the next batch; true once all are on the GPU.</summary>
+        public bool UploadNext()
+        {
+            if (next < merged.Count)
+            {
+                Uploaded.Add(merged[next].Upload());
+                merged[next++] = default;
+            }
+
+            return next >= merged.Count;
+        }
+
+        /// <summary>Frees what was uploaded; only for a merge never taken.</summary>
+        public void Dispose()
+        {
+            foreach (var b in Uploaded)
+            {
+                b.Mesh.Dispose();
+            }
+
+            Uploaded.Clear();
+            next = merged.Count;
+        }
+    }
+
+    /// <summary>One batch's corners in world space, not yet on the GPU.</summary>
+    private readonly record struct Merged(Material Material, Vector3[] Positions, Vector3[] Normals, Rgba[] Colors, Vector2[] Uvs, ushort[] Indices, Bounds Bounds)
+    {
+        public Batch Upload() => new(Material, GpuMesh.Upload(Positions, Normals, Colors, Uvs, Indices), Bounds);
+    }
 
     private readonly record struct Piece(Mesh Mesh, int SubMesh, Matrix4x4 World);
 
@@ -186,11 +296,9 @@ internal sealed class StaticBatches : IDisposable
             }
         }
 
-        public Batch Flush(Material material)
+        public Merged Flush(Material material)
         {
-            var gpu = GpuMesh.Upload(
-                positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), indices.ToArray());
-            var batch = new Batch(material, gpu, bounds);
+            var batch = new Merged(material, positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), indices.ToArray(), bounds);
             positions.Clear();
             normals.Clear();
             colors.Clear();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using SchoolBus.Desktop.RaylibHost;
 using SchoolBus.Engine;
 using SchoolBus.Engine.Rendering;
 using SchoolBus.Engine.Rendering.ThreeD;
@@ -37,6 +38,9 @@ public sealed class WorldRenderer : IDisposable
     // handing the nearer part over every so many indices lets its raster threads fill pixels while
     // the rest is still being set up.
     private const int FlushEvery = 40000;
+
+    /// <summary>How long meshes uploaded for a scene not shown yet are kept unseen: a minute at 60 Hz.</summary>
+    private const int PreparedGraceFrames = 3600;
 
     private readonly MeshUploads meshes = new();
     private readonly TextureUploads textures = new();
@@ -97,6 +101,7 @@ public sealed class WorldRenderer : IDisposable
         }
 
         frame++;
+        statics.ShowIfOpen(game.Scenes.Active);
         Gather(game);
         LastDrewView = camera != null;
         if (camera != null)
@@ -157,6 +162,79 @@ public sealed class WorldRenderer : IDisposable
         blobQuad = MeshUploads.Upload(quad);
         return true;
     }
+
+    /// <summary>
+    /// Queues what <paramref name="scene"/> needs on the GPU before it is shown: its still town merged on
+    /// a worker (the scene is inert until it opens) and uploaded a batch a step, then its moving meshes,
+    /// the textures it brings and the game's others, so its first frame uploads nothing.
+    /// </summary>
+    internal void Prepare(GameRun game, Scene scene, UploadQueue queue)
+    {
+        if (broken)
+        {
+            return;
+        }
+
+        // The kept scene is live, so it is surveyed here on the main thread; a still object kept across
+        // scenes would have to be merged from live transforms, so the town is then merged when shown.
+        var kept = new Survey();
+        kept.Walk(game.Scenes.Kept);
+        var survey = Task.Run(() =>
+        {
+            var found = new Survey(kept);
+            found.Walk(scene);
+            found.Merge = kept.Statics.Count == 0 ? StaticBatches.MergeAhead(found.Statics) : null;
+            return found;
+        });
+        var library = game.State<WorldTextures>();
+        IEnumerator<TextureImage>? images = null;
+        var next = 0;
+        queue.Add(
+            scene,
+            mayWait =>
+            {
+                if (!survey.IsCompleted && !mayWait)
+                {
+                    return UploadStep.Waiting;
+                }
+
+                var found = survey.GetAwaiter().GetResult();
+                if (found.Merge is { } merge)
+                {
+                    if (!merge.UploadNext())
+                    {
+                        return UploadStep.More;
+                    }
+
+                    statics.Offer(scene, merge);
+                }
+
+                if (next < found.Moving.Count)
+                {
+                    meshes.Prepare(found.Moving[next++], frame, PreparedGraceFrames);
+                    return UploadStep.More;
+                }
+
+                images ??= found.Textures.Concat(library.All.ToList()).GetEnumerator();
+                if (images.MoveNext())
+                {
+                    textures.Get(images.Current);
+                    return UploadStep.More;
+                }
+
+                return UploadStep.Done;
+            },
+            () =>
+            {
+                if (survey.IsCompletedSuccessfully)
+                {
+                    survey.Result.Merge?.Dispose();
+                }
+            });
+    }
+
+    /// <summary>Lets go of what was made ahead for a scene that will not be shown.</summary>
+    internal void Withdraw(Scene scene) => statics.Withdraw(scene);
 
     private void Gather(GameRun game)
     {

@@ -42,6 +42,13 @@ public sealed class SceneManager
     /// </summary>
     public bool WaitForBackgroundLoads { get; set; } = true;
 
+    /// <summary>
+    /// The host's work for a built scene before it is shown (the window's uploads), or null headless.
+    /// With <see cref="WaitForBackgroundLoads"/> on it is finished at activation, so the frame a scene
+    /// opens on depends on the game alone.
+    /// </summary>
+    public IScenePreparation? Preparation { get; set; }
+
     public bool Exists(string name) => catalog.Contains(name);
 
     /// <summary>Replaces the open scene at the end of this frame. An unknown name is logged and ignored.</summary>
@@ -132,7 +139,7 @@ public sealed class SceneManager
         for (var i = 0; i < background.Count; i++)
         {
             var load = background[i];
-            if (load.allowSceneActivation && load.Built is { } scene)
+            if (load.allowSceneActivation && load.Built is { } scene && Prepared(scene))
             {
                 background.RemoveAt(i);
                 Switch(scene);
@@ -140,6 +147,60 @@ public sealed class SceneManager
                 return;
             }
         }
+    }
+
+    private void BeginPreparing(Scene scene)
+    {
+        try
+        {
+            Preparation?.Begin(scene);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            game.ReportError($"preparing scene '{scene.name}'", ex);
+        }
+    }
+
+    private bool Prepared(Scene scene)
+    {
+        if (Preparation is not { } preparation)
+        {
+            return true;
+        }
+
+        try
+        {
+            if (WaitForBackgroundLoads)
+            {
+                preparation.Finish(scene);
+                return true;
+            }
+
+            return preparation.IsReady(scene);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // A scene shown unprepared only costs a slow first frame.
+            game.ReportError($"preparing scene '{scene.name}'", ex);
+            return true;
+        }
+    }
+
+    private void Drop(SceneLoad load)
+    {
+        if (load.Built is { } scene && Preparation is { } preparation)
+        {
+            try
+            {
+                preparation.Drop(scene);
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                game.ReportError($"dropping the preparation of scene '{scene.name}'", ex);
+            }
+        }
+
+        load.Cancel();
     }
 
     private Scene? TryBuild(string name)
@@ -179,7 +240,10 @@ public sealed class SceneManager
                 background.RemoveAt(i--);
                 load.Cancel();
                 BuildFailed(load.sceneName, ex);
+                continue;
             }
+
+            BeginPreparing(load.Built!);
         }
     }
 
@@ -191,7 +255,7 @@ public sealed class SceneManager
         // Loads begun for the old scene are dropped before the new one wakes and may begin its own.
         foreach (var load in background)
         {
-            load.Cancel();
+            Drop(load);
         }
 
         background.Clear();

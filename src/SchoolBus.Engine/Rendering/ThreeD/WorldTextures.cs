@@ -11,4 +11,7 @@ public sealed class WorldTextures
     public TextureImage? Find(string id) => textures.GetValueOrDefault(id);
 
     public int Count => textures.Count;
+
+    /// <summary>Every texture, for a host that uploads them before they are first drawn.</summary>
+    public IEnumerable<TextureImage> All => textures.Values;
 }

@@ -8,9 +8,11 @@ namespace SchoolBus.Game.Art.Models;
 /// once the model is in a running scene: models may be built on a loading thread, where the
 /// shared texture table must not be touched.
 /// </summary>
-public sealed class TextureSource : Component
+public sealed class TextureSource : Component, ISceneTextures
 {
     public List<TextureImage> Textures { get; } = new();
+
+    IReadOnlyList<TextureImage> ISceneTextures.Textures => Textures;
 
     protected override void Awake()
     {

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Raylib_cs;
+using SchoolBus.Desktop.RaylibHost;
 using SchoolBus.Desktop.ThreeD;
+using SchoolBus.Engine;
 using SchoolBus.Engine.Rendering;
 using SchoolBus.Engine.Rendering.ThreeD;
 using SchoolBus.Engine.Scenes;
@@ -66,6 +68,62 @@ public sealed class WorldRendererWindowTests
         Report(test, window, "BigTown");
     }
 
+    [SkippableFact]
+    public void A_town_loading_behind_the_open_scene_is_merged_and_uploaded_ahead_and_its_first_frame_merges_nothing()
+    {
+        using var window = InProcessWindow.Open(display, "world renderer preparation test", msaa: false);
+        using var test = TestGame.Create(catalog: new SceneCatalog().Add("Town", s => DemoScene.Build(s)).Add("BigTown", s => DemoScene.Build(s, density: 3)).Add("Elsewhere", _ => { }));
+        var queue = new UploadQueue(() => 0, (_, ex) => throw ex);
+        test.Game.Scenes.Preparation = new Preparation(test.Game, window.Renderer, queue);
+        test.Game.Scenes.WaitForBackgroundLoads = false;
+        test.Game.Scenes.Load("Town");
+        test.Frames(1);
+        window.Frame(test.Game);
+
+        // A budget of nothing still does a step a frame: the town is shown only once every step is done.
+        var load = test.Game.Scenes.LoadAsync("BigTown")!;
+        var before = window.Renderer.StaticRebuilds;
+        var preparingFrames = 0;
+        for (var i = 0; i < 2000 && test.Game.Scenes.Active.name != "BigTown"; i++)
+        {
+            test.Frames(1);
+            Assert.True(load.isDone || test.Game.Scenes.Active.name == "Town");
+            preparingFrames += load.progress >= 0.9f && !load.isDone ? 1 : 0;
+            queue.Run(0);
+            window.Frame(test.Game);
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal("BigTown", test.Game.Scenes.Active.name);
+        Assert.True(preparingFrames > 1, "the merged town goes up a batch a frame before it is shown");
+        Assert.Equal(0, queue.Count);
+        var shown = window.Shot(test.Game, "/tmp/schoolbus-world-prepared.png");
+        try
+        {
+            Assert.Equal(before, window.Renderer.StaticRebuilds);
+            Assert.True(InProcessWindow.Share(shown, Centre, IsBusYellow) > 0.7, "the prepared town shows its bus");
+            Assert.True(window.Renderer.LastTriangles > 0);
+        }
+        finally
+        {
+            Raylib.UnloadImage(shown);
+        }
+
+        // A load abandoned while it is prepared leaves nothing queued, and its merge is never taken.
+        test.Game.Scenes.LoadAsync("Town");
+        for (var i = 0; i < 2000 && queue.Count == 0; i++)
+        {
+            test.Frames(1);
+            Thread.Sleep(1);
+        }
+
+        test.Game.Scenes.Load("Elsewhere");
+        test.Frames(1);
+        window.Frame(test.Game);
+        Assert.Equal((0, 0), (queue.Count, test.Game.Scenes.PendingLoads));
+        Assert.Equal(before + 1, window.Renderer.StaticRebuilds);
+    }
+
     private static (int X0, int Y0, int X1, int Y1) Centre => ((InProcessWindow.Width / 2) - 20, (InProcessWindow.Height / 2) - 20, (InProcessWindow.Width / 2) + 20, (InProcessWindow.Height / 2) + 20);
 
     private static (int X0, int Y0, int X1, int Y1) TopBand => (0, 0, InProcessWindow.Width, 24);
@@ -75,6 +133,22 @@ public sealed class WorldRendererWindowTests
     private static bool IsBusYellow(Color c) => c.R > 170 && c.G > 120 && c.B < 110 && c.R > c.G;
 
     private static bool IsSky(Color c) => c.B > 200 && c.B > c.R + 10 && c.G > 120;
+
+    /// <summary>The window's preparation of the 3D view alone, with the test's own queue.</summary>
+    private sealed class Preparation(GameRun game, WorldRenderer renderer, UploadQueue queue) : IScenePreparation
+    {
+        public void Begin(Scene scene) => renderer.Prepare(game, scene, queue);
+
+        public bool IsReady(Scene scene) => !queue.HasWork(scene);
+
+        public void Finish(Scene scene) => queue.Finish(scene);
+
+        public void Drop(Scene scene)
+        {
+            queue.Drop(scene);
+            renderer.Withdraw(scene);
+        }
+    }
 
     /// <summary>Frame times go to the test output for the record; they are measured, never asserted.</summary>
     private void Report(TestGame test, InProcessWindow window, string name)
