@@ -7,16 +7,19 @@ namespace SchoolBus.Desktop.ThreeD;
 /// <summary>
 /// Merges the renderers marked static into a few big meshes: one per material and patch of
 /// ground, so the town costs a handful of draw calls and the patches behind the camera are
-/// culled whole. The merge is made again when a static renderer comes, goes or changes its mesh
-/// or material list; the materials stay live, so tints and textures changed at run time show.
+/// culled whole. A renderer with a far stand-in (<see cref="MeshLod"/>) is merged twice, into the
+/// patch's near and far batches, and <see cref="Choose"/> picks one of them per patch. The merge
+/// is made again when a static renderer comes, goes or changes its meshes or material list; the
+/// materials stay live, so tints and textures changed at run time show.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
     private const float PatchSize = 64f;
 
     private readonly Dictionary<MeshRenderer, Member> members = new(ReferenceEqualityComparer.Instance);
-    private readonly List<(MeshRenderer Renderer, Mesh Mesh)> seen = new();
+    private readonly List<(MeshRenderer Renderer, Mesh Mesh, Mesh? Far)> seen = new();
     private readonly List<Batch> batches = new();
+    private readonly List<StaticCell> cells = new();
     private bool changed;
 
     public IReadOnlyList<Batch> Batches => batches;
@@ -32,14 +35,38 @@ internal sealed class StaticBatches : IDisposable
         changed = false;
     }
 
-    public void Note(MeshRenderer renderer, Mesh mesh)
+    /// <summary>Patches whose far meshes the last <see cref="Choose"/> picked, for benchmarks.</summary>
+    public int FarCells { get; private set; }
+
+    public void Note(MeshRenderer renderer, Mesh mesh, Mesh? far)
     {
-        if (!changed && (!members.TryGetValue(renderer, out var m) || m.Mesh != mesh || !ReferenceEquals(m.Materials, renderer.sharedMaterials)))
+        if (!changed && (!members.TryGetValue(renderer, out var m) || m.Mesh != mesh || m.Far != far || !ReferenceEquals(m.Materials, renderer.sharedMaterials)))
         {
             changed = true;
         }
 
-        seen.Add((renderer, mesh));
+        seen.Add((renderer, mesh, far));
+    }
+
+    /// <summary>Picks near or far meshes for every patch, for a camera at <paramref name="eye"/>; with <paramref name="distanceDetail"/> off every patch is near.</summary>
+    public void Choose(Vector3 eye, bool distanceDetail)
+    {
+        var far = 0;
+        foreach (var cell in cells)
+        {
+            if (distanceDetail)
+            {
+                cell.Update(eye);
+            }
+            else
+            {
+                cell.ShowNear();
+            }
+
+            far += cell.Far ? 1 : 0;
+        }
+
+        FarCells = far;
     }
 
     public void EndFrame()
@@ -54,13 +81,10 @@ internal sealed class StaticBatches : IDisposable
     {
         Rebuilds++;
         Clear();
-        var groups = new Dictionary<(Material, int, int), List<Piece>>();
-        foreach (var (renderer, mesh) in seen)
+        var groups = new Dictionary<(Material, StaticCell, Detail), List<Piece>>();
+        var byPatch = new Dictionary<(int, int), StaticCell>();
+        void Group(MeshRenderer renderer, Mesh mesh, Matrix4x4 world, StaticCell cell, Detail detail)
         {
-            members[renderer] = new Member(mesh, renderer.sharedMaterials);
-            var world = renderer.transform.WorldMatrix;
-            var center = mesh.Bounds.Transform(world).Center;
-            var patch = ((int)MathF.Floor(center.X / PatchSize), (int)MathF.Floor(center.Z / PatchSize));
             for (var s = 0; s < mesh.SubMeshes.Count; s++)
             {
                 var material = renderer.MaterialFor(s);
@@ -69,7 +93,7 @@ internal sealed class StaticBatches : IDisposable
                     continue;
                 }
 
-                var key = (material, patch.Item1, patch.Item2);
+                var key = (material, cell, detail);
                 if (!groups.TryGetValue(key, out var list))
                 {
                     list = new List<Piece>();
@@ -80,20 +104,63 @@ internal sealed class StaticBatches : IDisposable
             }
         }
 
+        var placed = new List<(MeshRenderer Renderer, Mesh Mesh, Mesh? Far, Matrix4x4 World, StaticCell Cell)>(seen.Count);
+        var withFar = new HashSet<StaticCell>(ReferenceEqualityComparer.Instance);
+        foreach (var (renderer, mesh, far) in seen)
+        {
+            members[renderer] = new Member(mesh, far, renderer.sharedMaterials);
+            var world = renderer.transform.WorldMatrix;
+            var center = mesh.Bounds.Transform(world).Center;
+            var patch = ((int)MathF.Floor(center.X / PatchSize), (int)MathF.Floor(center.Z / PatchSize));
+            if (!byPatch.TryGetValue(patch, out var cell))
+            {
+                cell = new StaticCell();
+                byPatch[patch] = cell;
+                cells.Add(cell);
+            }
+
+            placed.Add((renderer, mesh, far, world, cell));
+            if (far != null)
+            {
+                withFar.Add(cell);
+            }
+        }
+
+        // A patch with far meshes gets a near and a far set, each holding all of the patch (what has no
+        // far mesh in both), so it stays one draw per material whichever is shown. The far mesh goes
+        // to its near mesh's patch, so both change over together.
+        foreach (var (renderer, mesh, far, world, cell) in placed)
+        {
+            if (withFar.Contains(cell))
+            {
+                Group(renderer, mesh, world, cell, Detail.Near);
+                Group(renderer, far ?? mesh, world, cell, Detail.Far);
+            }
+            else
+            {
+                Group(renderer, mesh, world, cell, Detail.Always);
+            }
+        }
+
         var merger = new Merger();
-        foreach (var ((material, _, _), pieces) in groups)
+        foreach (var ((material, cell, detail), pieces) in groups)
         {
             foreach (var piece in pieces)
             {
                 if (!merger.Fits(piece))
                 {
-                    batches.Add(merger.Flush(material));
+                    batches.Add(merger.Flush(material, cell, detail));
                 }
 
                 merger.Add(piece);
             }
 
-            batches.Add(merger.Flush(material));
+            batches.Add(merger.Flush(material, cell, detail));
+        }
+
+        foreach (var b in batches)
+        {
+            b.Cell.Encapsulate(b.Bounds);
         }
 
         StrippedTriangles = merger.Stripped;
@@ -107,12 +174,13 @@ internal sealed class StaticBatches : IDisposable
         }
 
         batches.Clear();
+        cells.Clear();
         members.Clear();
     }
 
     public void Dispose() => Clear();
 
-    private readonly record struct Member(Mesh Mesh, IReadOnlyList<Material> Materials);
+    private readonly record struct Member(Mesh Mesh, Mesh? Far, IReadOnlyList<Material> Materials);
 
     private readonly record struct Piece(Mesh Mesh, int SubMesh, Matrix4x4 World);
 
@@ -131,7 +199,7 @@ internal sealed class StaticBatches : IDisposable
         public int Stripped { get; private set; }
 
         private static bool Hidden(Mesh mesh, int a, int b, int c, Matrix4x4 world, Matrix4x4 normalMatrix) =>
-            HiddenFaces.UnderTheGround(
+            HiddenFaces.Unseen(
                 Vector3.Transform(mesh.Positions[a], world),
                 Vector3.Transform(mesh.Positions[b], world),
                 Vector3.Transform(mesh.Positions[c], world),
@@ -186,11 +254,11 @@ internal sealed class StaticBatches : IDisposable
             }
         }
 
-        public Batch Flush(Material material)
+        public Batch Flush(Material material, StaticCell cell, Detail detail)
         {
             var gpu = GpuMesh.Upload(
                 positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), indices.ToArray());
-            var batch = new Batch(material, gpu, bounds);
+            var batch = new Batch(material, gpu, bounds, cell, detail);
             positions.Clear();
             normals.Clear();
             colors.Clear();

@@ -62,6 +62,12 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Smooths the 3D view's edges with a post filter (the window does not multisample).</summary>
     public bool Antialias { get; set; } = true;
 
+    /// <summary>Draws the simpler far meshes of patches away from the camera (<see cref="MeshLod"/>); off shows every patch in full.</summary>
+    public bool DistanceDetail { get; set; } = true;
+
+    /// <summary>Patches of the still town drawn with their far meshes in the last frame, for benchmarks.</summary>
+    public int LastFarCells => statics.FarCells;
+
     /// <summary>Draw calls of the last frame (static patches plus moving objects), for benchmarks.</summary>
     public int LastDrawCalls { get; private set; }
 
@@ -185,7 +191,7 @@ public sealed class WorldRenderer : IDisposable
                     LastRenderers++;
                     if (r.isStatic)
                     {
-                        statics.Note(r, mesh);
+                        statics.Note(r, mesh, go.GetComponent<MeshLod>()?.far);
                     }
                     else
                     {
@@ -228,6 +234,7 @@ public sealed class WorldRenderer : IDisposable
 
         // Past this distance the fog leaves less than 1 % of an object: not worth drawing.
         var fogReach = fogDensity > 0 ? 2.15f / fogDensity : float.PositiveInfinity;
+        statics.Choose(eye, DistanceDetail);
         CollectCalls(frustum, eye, fogReach);
         LastDrawCalls = calls.Count;
         var indices = 0;
@@ -271,6 +278,11 @@ public sealed class WorldRenderer : IDisposable
         for (var i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
+            if (!b.Cell.Shows(b.Detail))
+            {
+                continue;
+            }
+
             var distance = DistanceTo(b.Bounds, eye);
             if (distance < reach && frustum.Intersects(b.Bounds))
             {
