@@ -62,7 +62,7 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Smooths the 3D view's edges with a post filter (the window does not multisample).</summary>
     public bool Antialias { get; set; } = true;
 
-    /// <summary>Draws the simpler far meshes of patches away from the camera (<see cref="MeshLod"/>); off shows every patch in full.</summary>
+    /// <summary>Draws the simpler far meshes (<see cref="MeshLod"/>) of patches and moving objects away from the camera; off shows all in full.</summary>
     public bool DistanceDetail { get; set; } = true;
 
     /// <summary>Patches of the still town drawn with their far meshes in the last frame, for benchmarks.</summary>
@@ -195,7 +195,7 @@ public sealed class WorldRenderer : IDisposable
                     }
                     else
                     {
-                        dynamics.Add(new DynamicItem(r, mesh, world, mesh.Bounds.Transform(world)));
+                        dynamics.Add(new DynamicItem(r, mesh, go.GetComponent<MeshLod>()?.far, world, mesh.Bounds.Transform(world)));
                     }
 
                     break;
@@ -309,8 +309,10 @@ public sealed class WorldRenderer : IDisposable
                 continue;
             }
 
-            var gpu = meshes.Get(item.Mesh, frame);
-            var subs = item.Mesh.SubMeshes;
+            // A moving object passes the threshold once and is gone: it needs no margin against flicker.
+            var shown = DistanceDetail && item.Far != null && distance > StaticCell.FarFrom ? item.Far : item.Mesh;
+            var gpu = meshes.Get(shown, frame);
+            var subs = shown.SubMeshes;
             for (var s = 0; s < subs.Count; s++)
             {
                 if (subs[s].IndexCount == 0)
@@ -321,7 +323,7 @@ public sealed class WorldRenderer : IDisposable
                 var material = item.Renderer.MaterialFor(s) ?? fallback;
                 if (MovingBatch.Takes(material))
                 {
-                    moving.Add(item.Mesh, subs[s], item.World, material);
+                    moving.Add(shown, subs[s], item.World, material);
                     continue;
                 }
 
