@@ -10,11 +10,14 @@ namespace SchoolBus.Desktop.ThreeD;
 /// </summary>
 internal sealed class StaticCell
 {
-    /// <summary>From this distance to the nearest point of the patch, its far meshes are drawn.</summary>
-    public const float FarFrom = 48f;
+    /// <summary>
+    /// From this distance to the nearest point of the patch, its far meshes are drawn: a pixel of the
+    /// 1280 × 800 view is about 0.1 m across there, so the window bars and sills they leave out are under one.
+    /// </summary>
+    public const float FarFrom = 80f;
 
     /// <summary>A far patch is near again only once the camera is this much nearer than <see cref="FarFrom"/>.</summary>
-    public const float Margin = 8f;
+    public const float Margin = 10f;
 
     public Bounds Bounds { get; private set; } = Bounds.Empty;
 

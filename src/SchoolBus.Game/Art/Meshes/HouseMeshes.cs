@@ -71,7 +71,7 @@ internal static class HouseMeshes
         {
             case 1:
                 b.PushTransform(Matrix4x4.CreateRotationY(MathF.PI / 2));
-                GableRoof(b, d, w, roofH, wallH, wall, roof, far);
+                GableRoof(b, d, w, roofH, wallH, wall, roof);
                 b.PopTransform();
                 Window(b, new Vector3(0, wallH + (roofH * 0.35f), (d / 2) + 0.01f), 1f, 1f, far: far);
                 break;
@@ -81,7 +81,7 @@ internal static class HouseMeshes
                 b.PopTransform();
                 break;
             default:
-                GableRoof(b, w, d, roofH, wallH, wall, roof, far);
+                GableRoof(b, w, d, roofH, wallH, wall, roof);
                 Chimney(b, new Vector3(w / 4, wallH + (roofH * 0.75f), -d / 6), new Vector3(0.8f, roofH, 0.8f), Paint.PavementDark, far);
                 break;
         }
@@ -126,7 +126,7 @@ internal static class HouseMeshes
     }
 
     /// <summary>A pitched roof whose ridge runs along local x: gable walls under two roof boards with an overhang.</summary>
-    private static void GableRoof(MeshBuilder b, float width, float span, float rise, float baseY, Rgba wall, Rgba roof, bool far)
+    private static void GableRoof(MeshBuilder b, float width, float span, float rise, float baseY, Rgba wall, Rgba roof)
     {
         b.PushTransform(Matrix4x4.CreateRotationY(MathF.PI / 2));
         b.Gable(new Vector3(0, baseY + (rise / 2), 0), new Vector3(span, rise, width), wall);
@@ -138,15 +138,8 @@ internal static class HouseMeshes
         {
             var mid = new Vector3(0, baseY + (rise / 2) + 0.12f, side * half / 2);
             b.PushTransform(Matrix4x4.CreateRotationX(side * slope) * Matrix4x4.CreateTranslation(mid));
-            if (far)
-            {
-                // The boards' edges are under a pixel from afar: their tops make the roof.
-                b.Panel(new Vector3(0, 0.11f, side * 0.28f), Vector3.UnitY, Vector3.UnitZ, width + 0.8f, length, roof);
-            }
-            else
-            {
-                b.Box(new Vector3(0, 0, side * 0.28f), new Vector3(width + 0.8f, 0.22f, length), roof);
-            }
+            // Whole boards near and far: their thick dark eaves outline the roof at any distance.
+            b.Box(new Vector3(0, 0, side * 0.28f), new Vector3(width + 0.8f, 0.22f, length), roof);
             b.PopTransform();
         }
     }
