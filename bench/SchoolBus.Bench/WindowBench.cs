@@ -30,8 +30,10 @@ internal static class WindowBench
         using var window = new GameWindow(launcher);
         var game = launcher.Game;
 
-        // `--no-aa` measures the frame without the edge filter: the filter's cost is the difference.
+        // `--no-aa` measures the frame without the edge filter: the filter's cost is the difference;
+        // `--no-lod` draws every patch of the town in full, however far.
         window.World.Antialias = !args.Contains("--no-aa");
+        window.World.DistanceDetail = !args.Contains("--no-lod");
         var empty = new List<double>(frames);
         var watch = new Stopwatch();
         void Baseline(int count)
@@ -64,10 +66,12 @@ internal static class WindowBench
         host.Limit = frames;
         long triangles = 0;
         long drawCalls = 0;
+        long farCells = 0;
         host.Between = n =>
         {
             triangles += window.World.LastTriangles;
             drawCalls += window.World.LastDrawCalls;
+            farCells += window.World.LastFarCells;
             if (n % BaselineEvery == 0)
             {
                 Baseline(BaselineBlock);
@@ -94,6 +98,7 @@ internal static class WindowBench
         BenchReport.Line("level frames per second at the median", 1000 / median, "fps");
         BenchReport.Line("triangles submitted per frame", (double)triangles / host.Frames, "");
         BenchReport.Line("draw calls per frame", (double)drawCalls / host.Frames, "");
+        BenchReport.Line("town patches drawn with their far meshes per frame", (double)farCells / host.Frames, "");
         BenchReport.Line("town triangles left out at the merge as never seen", window.World.StrippedTriangles, "");
         BenchReport.Line("level, bytes allocated per frame", (double)host.Bytes / host.Frames, "B");
         sampler?.Print(15);

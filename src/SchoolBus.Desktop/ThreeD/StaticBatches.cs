@@ -8,16 +8,19 @@ namespace SchoolBus.Desktop.ThreeD;
 /// <summary>
 /// Merges the renderers marked static into a few big meshes: one per material and patch of
 /// ground, so the town costs a handful of draw calls and the patches behind the camera are
-/// culled whole. The merge is made again when a static renderer comes, goes or changes its mesh
-/// or material list; the materials stay live, so tints and textures changed at run time show.
+/// culled whole. A renderer with a far stand-in (<see cref="MeshLod"/>) is merged twice, into the
+/// patch's near and far batches, and <see cref="Choose"/> picks one of them per patch. The merge
+/// is made again when a static renderer comes, goes or changes its meshes or material list; the
+/// materials stay live, so tints and textures changed at run time show.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
     private const float PatchSize = 64f;
 
     private readonly Dictionary<MeshRenderer, Member> members = new(ReferenceEqualityComparer.Instance);
-    private readonly List<(MeshRenderer Renderer, Mesh Mesh)> seen = new();
+    private readonly List<(MeshRenderer Renderer, Mesh Mesh, Mesh? Far)> seen = new();
     private readonly List<Batch> batches = new();
+    private readonly List<StaticCell> cells = new();
     private bool changed;
     private (Scene Scene, Ahead Merge)? waiting;
 
@@ -34,14 +37,38 @@ internal sealed class StaticBatches : IDisposable
         changed = false;
     }
 
-    public void Note(MeshRenderer renderer, Mesh mesh)
+    /// <summary>Patches whose far meshes the last <see cref="Choose"/> picked, for benchmarks.</summary>
+    public int FarCells { get; private set; }
+
+    public void Note(MeshRenderer renderer, Mesh mesh, Mesh? far)
     {
-        if (!changed && (!members.TryGetValue(renderer, out var m) || m.Mesh != mesh || !ReferenceEquals(m.Materials, renderer.sharedMaterials)))
+        if (!changed && (!members.TryGetValue(renderer, out var m) || m.Mesh != mesh || m.Far != far || !ReferenceEquals(m.Materials, renderer.sharedMaterials)))
         {
             changed = true;
         }
 
-        seen.Add((renderer, mesh));
+        seen.Add((renderer, mesh, far));
+    }
+
+    /// <summary>Picks near or far meshes for every patch, for a camera at <paramref name="eye"/>; with <paramref name="distanceDetail"/> off every patch is near.</summary>
+    public void Choose(Vector3 eye, bool distanceDetail)
+    {
+        var far = 0;
+        foreach (var cell in cells)
+        {
+            if (distanceDetail)
+            {
+                cell.Update(eye);
+            }
+            else
+            {
+                cell.ShowNear();
+            }
+
+            far += cell.Far ? 1 : 0;
+        }
+
+        FarCells = far;
     }
 
     public void EndFrame()
@@ -67,7 +94,7 @@ internal sealed class StaticBatches : IDisposable
     /// A merge made ahead for a scene that is not shown yet (on a worker thread: the scene is inert
     /// until then), uploaded a batch at a time, and taken when that scene opens.
     /// </summary>
-    public static Ahead MergeAhead(IReadOnlyList<(MeshRenderer Renderer, Mesh Mesh)> statics) => new(statics);
+    public static Ahead MergeAhead(IReadOnlyList<(MeshRenderer Renderer, Mesh Mesh, Mesh? Far)> statics) => new(statics);
 
     /// <summary>Holds a finished merge for <paramref name="scene"/> until it opens; one replaced or dropped is let go.</summary>
     public void Offer(Scene scene, Ahead merge)
@@ -111,6 +138,7 @@ internal sealed class StaticBatches : IDisposable
         }
 
         batches.AddRange(merge.Uploaded);
+        cells.AddRange(merge.Cells);
         StrippedTriangles = merge.Stripped;
     }
 
@@ -122,6 +150,7 @@ internal sealed class StaticBatches : IDisposable
         }
 
         batches.Clear();
+        cells.Clear();
         members.Clear();
     }
 
@@ -132,7 +161,7 @@ internal sealed class StaticBatches : IDisposable
         waiting = null;
     }
 
-    internal readonly record struct Member(Mesh Mesh, IReadOnlyList<Material> Materials);
+    internal readonly record struct Member(Mesh Mesh, Mesh? Far, IReadOnlyList<Material> Materials);
 
     /// <summary>The town merged on the CPU (anywhere), then uploaded a batch a call on the main thread.</summary>
     internal sealed class Ahead : IDisposable
@@ -140,15 +169,12 @@ internal sealed class StaticBatches : IDisposable
         private readonly List<Merged> merged = new();
         private int next;
 
-        public Ahead(IReadOnlyList<(MeshRenderer Renderer, Mesh Mesh)> statics)
+        public Ahead(IReadOnlyList<(MeshRenderer Renderer, Mesh Mesh, Mesh? Far)> statics)
         {
-            var groups = new Dictionary<(Material, int, int), List<Piece>>();
-            foreach (var (renderer, mesh) in statics)
+            var groups = new Dictionary<(Material, StaticCell, Detail), List<Piece>>();
+            var byPatch = new Dictionary<(int, int), StaticCell>();
+            void Group(MeshRenderer renderer, Mesh mesh, Matrix4x4 world, StaticCell cell, Detail detail)
             {
-                Members[renderer] = new Member(mesh, renderer.sharedMaterials);
-                var world = renderer.transform.WorldMatrix;
-                var center = mesh.Bounds.Transform(world).Center;
-                var patch = ((int)MathF.Floor(center.X / PatchSize), (int)MathF.Floor(center.Z / PatchSize));
                 for (var s = 0; s < mesh.SubMeshes.Count; s++)
                 {
                     var material = renderer.MaterialFor(s);
@@ -157,7 +183,7 @@ internal sealed class StaticBatches : IDisposable
                         continue;
                     }
 
-                    var key = (material, patch.Item1, patch.Item2);
+                    var key = (material, cell, detail);
                     if (!groups.TryGetValue(key, out var list))
                     {
                         list = new List<Piece>();
@@ -168,26 +194,72 @@ internal sealed class StaticBatches : IDisposable
                 }
             }
 
+            var placed = new List<(MeshRenderer Renderer, Mesh Mesh, Mesh? Far, Matrix4x4 World, StaticCell Cell)>(statics.Count);
+            var withFar = new HashSet<StaticCell>(ReferenceEqualityComparer.Instance);
+            foreach (var (renderer, mesh, far) in statics)
+            {
+                Members[renderer] = new Member(mesh, far, renderer.sharedMaterials);
+                var world = renderer.transform.WorldMatrix;
+                var center = mesh.Bounds.Transform(world).Center;
+                var patch = ((int)MathF.Floor(center.X / PatchSize), (int)MathF.Floor(center.Z / PatchSize));
+                if (!byPatch.TryGetValue(patch, out var cell))
+                {
+                    cell = new StaticCell();
+                    byPatch[patch] = cell;
+                    Cells.Add(cell);
+                }
+
+                placed.Add((renderer, mesh, far, world, cell));
+                if (far != null)
+                {
+                    withFar.Add(cell);
+                }
+            }
+
+            // A patch with far meshes gets a near and a far set, each holding all of the patch (what has no
+            // far mesh in both), so it stays one draw per material whichever is shown. The far mesh goes
+            // to its near mesh's patch, so both change over together.
+            foreach (var (renderer, mesh, far, world, cell) in placed)
+            {
+                if (withFar.Contains(cell))
+                {
+                    Group(renderer, mesh, world, cell, Detail.Near);
+                    Group(renderer, far ?? mesh, world, cell, Detail.Far);
+                }
+                else
+                {
+                    Group(renderer, mesh, world, cell, Detail.Always);
+                }
+            }
+
             var merger = new Merger();
-            foreach (var ((material, _, _), pieces) in groups)
+            foreach (var ((material, cell, detail), pieces) in groups)
             {
                 foreach (var piece in pieces)
                 {
                     if (!merger.Fits(piece))
                     {
-                        merged.Add(merger.Flush(material));
+                        merged.Add(merger.Flush(material, cell, detail));
                     }
 
                     merger.Add(piece);
                 }
 
-                merged.Add(merger.Flush(material));
+                merged.Add(merger.Flush(material, cell, detail));
+            }
+
+            foreach (var m in merged)
+            {
+                m.Cell.Encapsulate(m.Bounds);
             }
 
             Stripped = merger.Stripped;
         }
 
         public Dictionary<MeshRenderer, Member> Members { get; } = new(ReferenceEqualityComparer.Instance);
+
+        /// <summary>The patches of this merge; only the main thread reads them once the merge is taken.</summary>
+        public List<StaticCell> Cells { get; } = new();
 
         public List<Batch> Uploaded { get; } = new();
 
@@ -219,9 +291,9 @@ internal sealed class StaticBatches : IDisposable
     }
 
     /// <summary>One batch's corners in world space, not yet on the GPU.</summary>
-    private readonly record struct Merged(Material Material, Vector3[] Positions, Vector3[] Normals, Rgba[] Colors, Vector2[] Uvs, ushort[] Indices, Bounds Bounds)
+    private readonly record struct Merged(Material Material, Vector3[] Positions, Vector3[] Normals, Rgba[] Colors, Vector2[] Uvs, ushort[] Indices, Bounds Bounds, StaticCell Cell, Detail Detail)
     {
-        public Batch Upload() => new(Material, GpuMesh.Upload(Positions, Normals, Colors, Uvs, Indices), Bounds);
+        public Batch Upload() => new(Material, GpuMesh.Upload(Positions, Normals, Colors, Uvs, Indices), Bounds, Cell, Detail);
     }
 
     private readonly record struct Piece(Mesh Mesh, int SubMesh, Matrix4x4 World);
@@ -241,7 +313,7 @@ internal sealed class StaticBatches : IDisposable
         public int Stripped { get; private set; }
 
         private static bool Hidden(Mesh mesh, int a, int b, int c, Matrix4x4 world, Matrix4x4 normalMatrix) =>
-            HiddenFaces.UnderTheGround(
+            HiddenFaces.Unseen(
                 Vector3.Transform(mesh.Positions[a], world),
                 Vector3.Transform(mesh.Positions[b], world),
                 Vector3.Transform(mesh.Positions[c], world),
@@ -296,9 +368,9 @@ internal sealed class StaticBatches : IDisposable
             }
         }
 
-        public Merged Flush(Material material)
+        public Merged Flush(Material material, StaticCell cell, Detail detail)
         {
-            var batch = new Merged(material, positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), indices.ToArray(), bounds);
+            var batch = new Merged(material, positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), indices.ToArray(), bounds, cell, detail);
             positions.Clear();
             normals.Clear();
             colors.Clear();

@@ -25,7 +25,7 @@ internal sealed class Survey
         }
     }
 
-    public List<(MeshRenderer Renderer, Mesh Mesh)> Statics { get; } = new();
+    public List<(MeshRenderer Renderer, Mesh Mesh, Mesh? Far)> Statics { get; } = new();
 
     /// <summary>Meshes of moving renderers with a part not baked with the moving batch: each is uploaded as it is.</summary>
     public List<Mesh> Moving { get; } = new();
@@ -64,7 +64,7 @@ internal sealed class Survey
             {
                 if (r.isStatic)
                 {
-                    Statics.Add((r, mesh));
+                    Statics.Add((r, mesh, go.GetComponent<MeshLod>()?.far));
                 }
                 else if (DrawnWhole(r, mesh))
                 {

@@ -66,6 +66,12 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Smooths the 3D view's edges with a post filter (the window does not multisample).</summary>
     public bool Antialias { get; set; } = true;
 
+    /// <summary>Draws the simpler far meshes (<see cref="MeshLod"/>) of patches and moving objects away from the camera; off shows all in full.</summary>
+    public bool DistanceDetail { get; set; } = true;
+
+    /// <summary>Patches of the still town drawn with their far meshes in the last frame, for benchmarks.</summary>
+    public int LastFarCells => statics.FarCells;
+
     /// <summary>Draw calls of the last frame (static patches plus moving objects), for benchmarks.</summary>
     public int LastDrawCalls { get; private set; }
 
@@ -274,11 +280,11 @@ public sealed class WorldRenderer : IDisposable
                     LastRenderers++;
                     if (r.isStatic)
                     {
-                        statics.Note(r, mesh);
+                        statics.Note(r, mesh, go.GetComponent<MeshLod>()?.far);
                     }
                     else
                     {
-                        dynamics.Add(new DynamicItem(r, mesh, world, mesh.Bounds.Transform(world)));
+                        dynamics.Add(new DynamicItem(r, mesh, go.GetComponent<MeshLod>()?.far, world, mesh.Bounds.Transform(world)));
                     }
 
                     break;
@@ -317,6 +323,7 @@ public sealed class WorldRenderer : IDisposable
 
         // Past this distance the fog leaves less than 1 % of an object: not worth drawing.
         var fogReach = fogDensity > 0 ? 2.15f / fogDensity : float.PositiveInfinity;
+        statics.Choose(eye, DistanceDetail);
         CollectCalls(frustum, eye, fogReach);
         LastDrawCalls = calls.Count;
         var indices = 0;
@@ -360,6 +367,11 @@ public sealed class WorldRenderer : IDisposable
         for (var i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
+            if (!b.Cell.Shows(b.Detail))
+            {
+                continue;
+            }
+
             var distance = DistanceTo(b.Bounds, eye);
             if (distance < reach && frustum.Intersects(b.Bounds))
             {
@@ -386,8 +398,10 @@ public sealed class WorldRenderer : IDisposable
                 continue;
             }
 
-            var gpu = meshes.Get(item.Mesh, frame);
-            var subs = item.Mesh.SubMeshes;
+            // A moving object passes the threshold once and is gone: it needs no margin against flicker.
+            var shown = DistanceDetail && item.Far != null && distance > StaticCell.FarFrom ? item.Far : item.Mesh;
+            var gpu = meshes.Get(shown, frame);
+            var subs = shown.SubMeshes;
             for (var s = 0; s < subs.Count; s++)
             {
                 if (subs[s].IndexCount == 0)
@@ -398,7 +412,7 @@ public sealed class WorldRenderer : IDisposable
                 var material = item.Renderer.MaterialFor(s) ?? fallback;
                 if (MovingBatch.Takes(material))
                 {
-                    moving.Add(item.Mesh, subs[s], item.World, material);
+                    moving.Add(shown, subs[s], item.World, material);
                     continue;
                 }
 

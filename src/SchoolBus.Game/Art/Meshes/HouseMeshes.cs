@@ -5,25 +5,29 @@ using SchoolBus.Game.Level.Data;
 
 namespace SchoolBus.Game.Art.Meshes;
 
-/// <summary>Houses, shops and the park kiosk, drawn in place into a block's mesh. Local frame: the front faces +z.</summary>
+/// <summary>
+/// Houses, shops and the park kiosk, drawn in place into a block's mesh. Local frame: the front faces +z.
+/// Drawn <c>far</c>, the parts under a pixel from afar (window bars and sills, door knobs, the sides and
+/// bottoms of flower boxes) are left out and walls lose the tops their roofs cover; shapes and colours stay.
+/// </summary>
 internal static class HouseMeshes
 {
-    public static void Add(MeshBuilder b, Building building, int seed)
+    public static void Add(MeshBuilder b, Building building, int seed, bool far = false)
     {
         b.PushTransform(MeshKit.Place(building.Centre, building.FacingDegrees));
         switch (building.Kind)
         {
             case BuildingKind.House:
-                House(b, building, seed);
+                House(b, building, seed, far);
                 break;
             case BuildingKind.Shop:
-                Shop(b, building, seed);
+                Shop(b, building, seed, far);
                 break;
             case BuildingKind.Kiosk:
                 Kiosk(b, building);
                 break;
             case BuildingKind.School:
-                SchoolMeshes.School(b, building);
+                SchoolMeshes.School(b, building, far);
                 break;
         }
 
@@ -32,7 +36,7 @@ internal static class HouseMeshes
 
     private static Rgba Pick(IReadOnlyList<Rgba> colours, int seed) => colours[(int)((uint)seed % (uint)colours.Count)];
 
-    private static void House(MeshBuilder b, Building h, int seed)
+    private static void House(MeshBuilder b, Building h, int seed, bool far)
     {
         var w = h.Width;
         var d = h.Depth;
@@ -41,8 +45,27 @@ internal static class HouseMeshes
         var wall = Pick(Paint.HouseWalls, seed);
         var roof = Pick(Paint.Roofs, (seed * 7) + 3);
         var door = Pick(Paint.Doors, (seed * 5) + 1);
-        b.Box(new Vector3(0, 0.2f, 0), new Vector3(w + 0.2f, 0.4f, d + 0.2f), Paint.Stone);
-        b.Box(new Vector3(0, (wallH / 2) + 0.2f, 0), new Vector3(w, wallH - 0.4f, d), wall);
+        if (far)
+        {
+            // The walls cover the base's top but for a rim under a pixel.
+            b.Sides(Outline(w + 0.2f, d + 0.2f), 0, 0.4f, Paint.Stone);
+        }
+        else
+        {
+            b.Box(new Vector3(0, 0.2f, 0), new Vector3(w + 0.2f, 0.4f, d + 0.2f), Paint.Stone);
+        }
+
+        var walls = new Vector3(0, (wallH / 2) + 0.2f, 0);
+        if (far)
+        {
+            // Every roof covers the walls' top, and the stone base their foot.
+            b.Sides(Outline(w, d), walls.Y - ((wallH - 0.4f) / 2), walls.Y + ((wallH - 0.4f) / 2), wall);
+        }
+        else
+        {
+            b.Box(walls, new Vector3(w, wallH - 0.4f, d), wall);
+        }
+
         var style = h.Variant % 4;
         switch (style)
         {
@@ -50,7 +73,7 @@ internal static class HouseMeshes
                 b.PushTransform(Matrix4x4.CreateRotationY(MathF.PI / 2));
                 GableRoof(b, d, w, roofH, wallH, wall, roof);
                 b.PopTransform();
-                Window(b, new Vector3(0, wallH + (roofH * 0.35f), (d / 2) + 0.01f), 1f, 1f);
+                Window(b, new Vector3(0, wallH + (roofH * 0.35f), (d / 2) + 0.01f), 1f, 1f, far: far);
                 break;
             case 2:
                 b.PushTransform(Matrix4x4.CreateRotationY(MathF.PI / 4));
@@ -59,7 +82,7 @@ internal static class HouseMeshes
                 break;
             default:
                 GableRoof(b, w, d, roofH, wallH, wall, roof);
-                b.Box(new Vector3(w / 4, wallH + (roofH * 0.75f), -d / 6), new Vector3(0.8f, roofH, 0.8f), Paint.PavementDark);
+                Chimney(b, new Vector3(w / 4, wallH + (roofH * 0.75f), -d / 6), new Vector3(0.8f, roofH, 0.8f), Paint.PavementDark, far);
                 break;
         }
 
@@ -68,26 +91,29 @@ internal static class HouseMeshes
         var doorX = style == 3 ? -w / 4 : 0;
         b.Front(new Vector3(doorX, 1.35f, front), 1.5f, 2.3f, Paint.White);
         b.Front(new Vector3(doorX, 1.3f, front + 0.02f), 1.15f, 2.05f, door);
-        b.Front(new Vector3(doorX + 0.35f, 1.25f, front + 0.04f), 0.14f, 0.14f, Paint.Yellow);
-        b.Box(new Vector3(doorX, 2.65f, front + 0.4f), new Vector3(2f, 0.15f, 0.8f), roof);
-        b.Box(new Vector3(doorX, 0.1f, front + 0.5f), new Vector3(1.8f, 0.2f, 1f), Paint.Stone);
+        if (!far)
+        {
+            b.Front(new Vector3(doorX + 0.35f, 1.25f, front + 0.04f), 0.14f, 0.14f, Paint.Yellow);
+        }
+
+        Solid(b, new Vector3(doorX, 2.65f, front + 0.4f), new Vector3(2f, 0.15f, 0.8f), roof, far);
+        Solid(b, new Vector3(doorX, 0.1f, front + 0.5f), new Vector3(1.8f, 0.2f, 1f), Paint.Stone, far);
         foreach (var x in style == 3 ? new[] { w / 5 } : new[] { -w / 3.2f, w / 3.2f })
         {
-            Window(b, new Vector3(x, 1.9f, front), 1.5f, 1.25f);
-            b.Box(new Vector3(x, 0.45f, front + 0.3f), new Vector3(1.5f, 0.3f, 0.4f), Paint.Wood);
-            b.Panel(new Vector3(x, 0.62f, front + 0.3f), Vector3.UnitY, Vector3.UnitZ, 1.4f, 0.3f, Pick(Paint.Flowers, seed + (int)x));
+            Window(b, new Vector3(x, 1.9f, front), 1.5f, 1.25f, far: far);
+            FlowerBox(b, new Vector3(x, 0.45f, front + 0.3f), new Vector3(1.5f, 0.3f, 0.4f), Pick(Paint.Flowers, seed + (int)x), far);
         }
 
         if (style == 3)
         {
-            Window(b, new Vector3(w / 5 + 2f, 1.9f, front), 1f, 1.25f);
+            Window(b, new Vector3(w / 5 + 2f, 1.9f, front), 1f, 1.25f, far: far);
         }
 
         // The sides; the backs face the shared gardens and are left plain.
         foreach (var side in new[] { -1f, 1f })
         {
             b.PushTransform(Matrix4x4.CreateRotationY(side * MathF.PI / 2));
-            Window(b, new Vector3(0, 1.9f, (w / 2) + 0.01f), 1.3f, 1.2f);
+            Window(b, new Vector3(0, 1.9f, (w / 2) + 0.01f), 1.3f, 1.2f, far: far);
             b.PopTransform();
         }
 
@@ -112,16 +138,22 @@ internal static class HouseMeshes
         {
             var mid = new Vector3(0, baseY + (rise / 2) + 0.12f, side * half / 2);
             b.PushTransform(Matrix4x4.CreateRotationX(side * slope) * Matrix4x4.CreateTranslation(mid));
+            // Whole boards near and far: their thick dark eaves outline the roof at any distance.
             b.Box(new Vector3(0, 0, side * 0.28f), new Vector3(width + 0.8f, 0.22f, length), roof);
             b.PopTransform();
         }
     }
 
     /// <summary>A framed window with a cross bar and a sill on a wall facing +z at <paramref name="c"/>.</summary>
-    public static void Window(MeshBuilder b, Vector3 c, float w, float h, Rgba? glass = null)
+    public static void Window(MeshBuilder b, Vector3 c, float w, float h, Rgba? glass = null, bool far = false)
     {
         b.Front(c, w + 0.26f, h + 0.26f, Paint.White);
         b.Front(c + new Vector3(0, 0, 0.02f), w, h, glass ?? Paint.Glass);
+        if (far)
+        {
+            return;
+        }
+
         b.Front(c + new Vector3(0, 0, 0.03f), 0.1f, h, Paint.White);
         b.Front(c + new Vector3(0, 0, 0.03f), w, 0.1f, Paint.White);
         var sill = c + new Vector3(0, -(h / 2) - 0.13f, 0.12f);
@@ -129,7 +161,52 @@ internal static class HouseMeshes
         b.Front(sill + new Vector3(0, -0.05f, 0.12f), w + 0.4f, 0.1f, Paint.White);
     }
 
-    private static void Shop(MeshBuilder b, Building s, int seed)
+    private static Vector2[] Outline(float w, float d) => [new(w / 2, d / 2), new(-w / 2, d / 2), new(-w / 2, -d / 2), new(w / 2, -d / 2)];
+
+    /// <summary>A small box on a building's front; from afar only its top and front, which is all a far camera makes out of it.</summary>
+    private static void Solid(MeshBuilder b, Vector3 centre, Vector3 size, Rgba color, bool far)
+    {
+        if (!far)
+        {
+            b.Box(centre, size, color);
+            return;
+        }
+
+        b.Front(centre + new Vector3(0, 0, size.Z / 2), size.X, size.Y, color);
+        b.Panel(centre + new Vector3(0, size.Y / 2, 0), Vector3.UnitY, Vector3.UnitZ, size.X, size.Z, color);
+    }
+
+    /// <summary>A box standing on a roof, seen from every side; from afar without the bottom inside the roof.</summary>
+    private static void Chimney(MeshBuilder b, Vector3 centre, Vector3 size, Rgba color, bool far)
+    {
+        if (!far)
+        {
+            b.Box(centre, size, color);
+            return;
+        }
+
+        b.PushTransform(Matrix4x4.CreateTranslation(centre));
+        b.Sides(Outline(size.X, size.Z), -size.Y / 2, size.Y / 2, color);
+        b.Panel(new Vector3(0, size.Y / 2, 0), Vector3.UnitY, Vector3.UnitZ, size.X, size.Z, color);
+        b.PopTransform();
+    }
+
+    /// <summary>A box of flowers under a window, the flowers on top; from afar only its front and top show.</summary>
+    private static void FlowerBox(MeshBuilder b, Vector3 centre, Vector3 size, Rgba flowers, bool far, Rgba? box = null)
+    {
+        var top = centre.Y + (size.Y / 2);
+        if (far)
+        {
+            b.Front(centre + new Vector3(0, 0, size.Z / 2), size.X, size.Y, box ?? Paint.Wood);
+            b.Panel(new Vector3(centre.X, top, centre.Z), Vector3.UnitY, Vector3.UnitZ, size.X, size.Z, flowers);
+            return;
+        }
+
+        b.Box(centre, size, box ?? Paint.Wood);
+        b.Panel(new Vector3(centre.X, top + 0.02f, centre.Z), Vector3.UnitY, Vector3.UnitZ, size.X - 0.1f, size.Z - 0.1f, flowers);
+    }
+
+    private static void Shop(MeshBuilder b, Building s, int seed, bool far)
     {
         var w = s.Width;
         var d = s.Depth;
@@ -138,7 +215,7 @@ internal static class HouseMeshes
         var awning = Pick(Paint.Awnings, (seed * 3) + 1);
         b.Box(new Vector3(0, h / 2, 0), new Vector3(w, h, d), wall);
         b.Box(new Vector3(0, h - 0.25f, 0), new Vector3(w + 0.3f, 0.5f, d + 0.3f), Paint.White);
-        b.Box(new Vector3(w / 5, h + 0.5f, -d / 5), new Vector3(2.2f, 1f, 1.6f), Paint.Stone);
+        Chimney(b, new Vector3(w / 5, h + 0.5f, -d / 5), new Vector3(2.2f, 1f, 1.6f), Paint.Stone, far);
         var front = (d / 2) + 0.01f;
 
         // Shop window and door under a striped awning, the sign above.
@@ -147,7 +224,16 @@ internal static class HouseMeshes
         b.Front(new Vector3((w / 2) - 2.3f, 1.45f, front + 0.02f), 1.7f, 2.5f, Paint.GlassDark);
         for (var k = 0; k < 3; k++)
         {
-            b.Box(new Vector3(-w / 4 + (k * 2.2f), 0.5f, front + 0.35f), new Vector3(1.2f, 0.8f, 0.6f), Pick(Paint.Flowers, seed + k));
+            var flowers = Pick(Paint.Flowers, seed + k);
+            var planter = new Vector3(-w / 4 + (k * 2.2f), 0.5f, front + 0.35f);
+            if (far)
+            {
+                FlowerBox(b, planter, new Vector3(1.2f, 0.8f, 0.6f), flowers, far, flowers);
+            }
+            else
+            {
+                b.Box(planter, new Vector3(1.2f, 0.8f, 0.6f), flowers);
+            }
         }
 
         const int stripes = 8;
@@ -173,7 +259,7 @@ internal static class HouseMeshes
         {
             for (var k = 0; k < 4; k++)
             {
-                Window(b, new Vector3(-w * 0.375f + (k * w * 0.25f), y, front), 1.6f, 1.4f);
+                Window(b, new Vector3(-w * 0.375f + (k * w * 0.25f), y, front), 1.6f, 1.4f, far: far);
             }
         }
 
@@ -182,7 +268,7 @@ internal static class HouseMeshes
             b.PushTransform(Matrix4x4.CreateRotationY(side * MathF.PI / 2));
             for (var y = 2f; y < h - 1.2f; y += 2.6f)
             {
-                Window(b, new Vector3(0, y, (w / 2) + 0.01f), 1.4f, 1.3f);
+                Window(b, new Vector3(0, y, (w / 2) + 0.01f), 1.4f, 1.3f, far: far);
             }
 
             b.PopTransform();

@@ -13,7 +13,8 @@ internal static class ParkMeshes
     private const float Y = TownMeshes.PlotTop + 0.01f;
 
     /// <summary>Adds the park to <paramref name="b"/> and returns the pond's water, which scrolls and so is drawn on its own.</summary>
-    public static Mesh Park(MeshBuilder b, TownBlock block)
+    /// <param name="far">Drawn for afar: without the parts under a pixel there (bench legs, beaks, the flowers' sides).</param>
+    public static Mesh Park(MeshBuilder b, TownBlock block, bool far = false)
     {
         var c = block.Centre;
         var plotHalf = (TownMap.BlockSize / 2) - TownMap.PavementWidth;
@@ -34,21 +35,21 @@ internal static class ParkMeshes
         b.Sides(rimOuter, TownMeshes.PlotTop, 0.32f, Paint.PavementDark);
         b.Sides(rimInner, 0.18f, 0.32f, Paint.PavementDark, inward: true);
         Bridge(b, new Vector2(pond.X, pond.Y), (PondRadii.Y * 2) + 3.4f);
-        Duck(b, pond + new Vector2(-3.6f, 1.2f), 30);
-        Duck(b, pond + new Vector2(-2.4f, 2f), 60);
-        Duck(b, pond + new Vector2(3.8f, -1.5f), 250);
+        Duck(b, pond + new Vector2(-3.6f, 1.2f), 30, far);
+        Duck(b, pond + new Vector2(-2.4f, 2f), 60, far);
+        Duck(b, pond + new Vector2(3.8f, -1.5f), 250, far);
 
         foreach (var (dx, dz, h) in new[] { (6.5f, 2.5f, 270f), (-6.5f, -2.5f, 90f), (2.5f, 6.5f, 180f), (-2.5f, 6.5f, 180f) })
         {
-            NatureMeshes.Bench(b, c + new Vector2(dx, dz), TownMeshes.PlotTop, h);
+            NatureMeshes.Bench(b, c + new Vector2(dx, dz), TownMeshes.PlotTop, h, far);
         }
 
-        NatureMeshes.Bench(b, pond + new Vector2(-PondRadii.X - 2f, 0), TownMeshes.PlotTop, 90);
-        NatureMeshes.Bench(b, pond + new Vector2(PondRadii.X + 2f, 0), TownMeshes.PlotTop, 270);
+        NatureMeshes.Bench(b, pond + new Vector2(-PondRadii.X - 2f, 0), TownMeshes.PlotTop, 90, far);
+        NatureMeshes.Bench(b, pond + new Vector2(PondRadii.X + 2f, 0), TownMeshes.PlotTop, 270, far);
         var k = 0;
         foreach (var (dx, dz) in new[] { (8.5f, 8.5f), (-8.5f, 8.5f), (11f, -4f), (-11f, -4f) })
         {
-            NatureMeshes.FlowerBed(b, c + new Vector2(dx, dz), TownMeshes.PlotTop, 1.6f, (block.Column * 5) + k++);
+            NatureMeshes.FlowerBed(b, c + new Vector2(dx, dz), TownMeshes.PlotTop, 1.6f, (block.Column * 5) + k++, far);
         }
 
         // A low hedge round the plot, open where the paths come in.
@@ -94,12 +95,16 @@ internal static class ParkMeshes
         }
     }
 
-    private static void Duck(MeshBuilder b, Vector2 at, float heading)
+    private static void Duck(MeshBuilder b, Vector2 at, float heading, bool far)
     {
         b.PushTransform(MeshKit.Place(at, heading, 0.22f));
         b.Sphere(new Vector3(0, 0.15f, 0), 0.32f, 0, Paint.White);
         b.Sphere(new Vector3(0, 0.45f, 0.25f), 0.17f, 0, Rgba.Hex("#2E9E5B"));
-        b.Box(new Vector3(0, 0.42f, 0.45f), new Vector3(0.12f, 0.06f, 0.16f), Paint.Orange);
+        if (!far)
+        {
+            b.Box(new Vector3(0, 0.42f, 0.45f), new Vector3(0.12f, 0.06f, 0.16f), Paint.Orange);
+        }
+
         b.PopTransform();
     }
 }

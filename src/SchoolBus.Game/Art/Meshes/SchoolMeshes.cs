@@ -24,7 +24,8 @@ internal static class SchoolMeshes
         [Paint.Red, Paint.Orange, Paint.Green, Paint.Blue, Rgba.Hex("#9B5DE5"), Rgba.Hex("#F15BB5")];
 
     /// <summary>The building in its own frame (front +z, towards the playground).</summary>
-    public static void School(MeshBuilder b, Building s)
+    /// <param name="far">Drawn for afar: the windows without their bars and sills.</param>
+    public static void School(MeshBuilder b, Building s, bool far = false)
     {
         var w = s.Width;
         var d = s.Depth;
@@ -46,8 +47,8 @@ internal static class SchoolMeshes
                     continue;
                 }
 
-                HouseMeshes.Window(b, new Vector3(x, 2.1f, front), 1.9f, 1.5f);
-                HouseMeshes.Window(b, new Vector3(x, 5.4f, front), 1.9f, 1.5f);
+                HouseMeshes.Window(b, new Vector3(x, 2.1f, front), 1.9f, 1.5f, far: far);
+                HouseMeshes.Window(b, new Vector3(x, 5.4f, front), 1.9f, 1.5f, far: far);
             }
 
             if (back)
@@ -65,8 +66,8 @@ internal static class SchoolMeshes
             b.PushTransform(Matrix4x4.CreateRotationY(side * MathF.PI / 2));
             foreach (var z in new[] { -d / 4, d / 4 })
             {
-                HouseMeshes.Window(b, new Vector3(z, 2.1f, (w / 2) + 0.01f), 1.8f, 1.5f);
-                HouseMeshes.Window(b, new Vector3(z, 5.4f, (w / 2) + 0.01f), 1.8f, 1.5f);
+                HouseMeshes.Window(b, new Vector3(z, 2.1f, (w / 2) + 0.01f), 1.8f, 1.5f, far: far);
+                HouseMeshes.Window(b, new Vector3(z, 5.4f, (w / 2) + 0.01f), 1.8f, 1.5f, far: far);
             }
 
             b.PopTransform();
@@ -162,7 +163,8 @@ internal static class SchoolMeshes
     }
 
     /// <summary>The school's yard in world space: courtyard, path, sports court, play area and a low fence.</summary>
-    public static void Grounds(MeshBuilder b, TownBlock block)
+    /// <param name="far">Drawn for afar: the fence's rails as flat boards, without the swings' chains.</param>
+    public static void Grounds(MeshBuilder b, TownBlock block, bool far = false)
     {
         var min = block.Min + new Vector2(TownMap.PavementWidth);
         var max = block.Max - new Vector2(TownMap.PavementWidth);
@@ -193,7 +195,7 @@ internal static class SchoolMeshes
         var play = new Vector2(c.X + 13f, min.Y + 14f);
         b.Flat(play, y + 0.005f, 18f, 16f, 0, Paint.SoftFloor);
         Slide(b, play + new Vector2(-4.5f, 3f));
-        Swings(b, play + new Vector2(3.5f, 3.5f));
+        Swings(b, play + new Vector2(3.5f, 3.5f), far);
         var sand = play + new Vector2(-4f, -4.5f);
         b.Slab(MeshKit.RoundedRect(sand - new Vector2(2.2f), sand + new Vector2(2.2f), 0.2f, 1), y, y + 0.3f, Paint.Wood, Paint.Wood);
         b.Flat(sand, y + 0.32f, 3.8f, 3.8f, 0, Paint.Sand);
@@ -209,7 +211,7 @@ internal static class SchoolMeshes
         b.Box(MeshKit.At(pole + new Vector2(1.05f, 0), 7.2f), new Vector3(2f, 1.3f, 0.05f), Paint.Blue);
         b.Box(MeshKit.At(pole + new Vector2(1.05f, 0), 7.2f), new Vector3(2f, 0.35f, 0.07f), Paint.Yellow);
 
-        Fence(b, min + new Vector2(0.4f), max - new Vector2(0.4f), c.X);
+        Fence(b, min + new Vector2(0.4f), max - new Vector2(0.4f), c.X, far);
     }
 
     private static void Slide(MeshBuilder b, Vector2 at)
@@ -238,7 +240,7 @@ internal static class SchoolMeshes
         b.PopTransform();
     }
 
-    private static void Swings(MeshBuilder b, Vector2 at)
+    private static void Swings(MeshBuilder b, Vector2 at, bool far)
     {
         var p = MeshKit.At(at);
         const float h = 2.6f;
@@ -255,14 +257,18 @@ internal static class SchoolMeshes
         b.Box(p + new Vector3(0, h, 0), new Vector3(4f, 0.14f, 0.14f), Paint.Blue);
         foreach (var (x, colour) in new[] { (-0.9f, Paint.Red), (0.9f, Paint.Yellow) })
         {
-            b.Box(p + new Vector3(x - 0.25f, (h / 2) + 0.3f, 0), new Vector3(0.03f, h - 0.6f, 0.03f), Paint.Metal);
-            b.Box(p + new Vector3(x + 0.25f, (h / 2) + 0.3f, 0), new Vector3(0.03f, h - 0.6f, 0.03f), Paint.Metal);
+            if (!far)
+            {
+                b.Box(p + new Vector3(x - 0.25f, (h / 2) + 0.3f, 0), new Vector3(0.03f, h - 0.6f, 0.03f), Paint.Metal);
+                b.Box(p + new Vector3(x + 0.25f, (h / 2) + 0.3f, 0), new Vector3(0.03f, h - 0.6f, 0.03f), Paint.Metal);
+            }
+
             b.Box(p + new Vector3(x, 0.6f, 0), new Vector3(0.65f, 0.07f, 0.3f), colour);
         }
     }
 
     /// <summary>A low picket fence round the yard, open where the paths come in.</summary>
-    private static void Fence(MeshBuilder b, Vector2 min, Vector2 max, float gateX)
+    private static void Fence(MeshBuilder b, Vector2 min, Vector2 max, float gateX, bool far)
     {
         const float y = TownMeshes.PlotTop;
         Vector2[] corners = [min, new(max.X, min.Y), max, new(min.X, max.Y)];
@@ -285,8 +291,24 @@ internal static class SchoolMeshes
                 }
 
                 var centre = a + (dir * mid);
-                b.Block(centre, y + 0.35f, new Vector3(0.06f, 0.12f, seg), heading, Paint.White);
-                b.Block(centre, y + 0.75f, new Vector3(0.06f, 0.12f, seg), heading, Paint.White);
+                if (far)
+                {
+                    // A rail's top and ends are under a pixel from afar: its two sides make it.
+                    b.PushTransform(MeshKit.Place(centre, heading, y));
+                    foreach (var railY in new[] { 0.41f, 0.81f })
+                    {
+                        b.Panel(new Vector3(0.03f, railY, 0), Vector3.UnitX, Vector3.UnitY, seg, 0.12f, Paint.White);
+                        b.Panel(new Vector3(-0.03f, railY, 0), -Vector3.UnitX, Vector3.UnitY, seg, 0.12f, Paint.White);
+                    }
+
+                    b.PopTransform();
+                }
+                else
+                {
+                    b.Block(centre, y + 0.35f, new Vector3(0.06f, 0.12f, seg), heading, Paint.White);
+                    b.Block(centre, y + 0.75f, new Vector3(0.06f, 0.12f, seg), heading, Paint.White);
+                }
+
                 b.Block(a + (dir * t), y, new Vector3(0.14f, 1.05f, 0.14f), heading, Paint.White);
             }
         }

@@ -11,9 +11,14 @@ internal static class TownMeshes
     public const float PlotTop = KerbHeight;
     private const float LampInset = 0.45f;
 
-    public static Mesh Block(TownBlock block, out Mesh? pond)
+    public static Mesh Block(TownBlock block, out Mesh? pond) => Block(block, far: false, out pond);
+
+    /// <summary>The block as seen from afar: the same ground, buildings and trees, without the details under a pixel there.</summary>
+    public static Mesh FarBlock(TownBlock block) => Block(block, far: true, out _);
+
+    private static Mesh Block(TownBlock block, bool far, out Mesh? pond)
     {
-        var b = new MeshBuilder($"block {block.Column},{block.Row}");
+        var b = new MeshBuilder($"block {block.Column},{block.Row}" + (far ? " far" : ""));
         var outer = MeshKit.RoundedRect(block.Min, block.Max, TownMap.KerbCornerRadius, 4);
         var edge = MeshKit.RoundedRect(block.Min + new Vector2(0.3f), block.Max - new Vector2(0.3f), TownMap.KerbCornerRadius - 0.3f, 4);
         var inner = MeshKit.RoundedRect(block.Min + new Vector2(TownMap.PavementWidth), block.Max - new Vector2(TownMap.PavementWidth), TownMap.KerbCornerRadius - TownMap.PavementWidth, 4);
@@ -31,17 +36,17 @@ internal static class TownMeshes
         var seed = (block.Column * 31) + (block.Row * 17);
         for (var i = 0; i < block.Buildings.Count; i++)
         {
-            HouseMeshes.Add(b, block.Buildings[i], seed + (i * 13));
+            HouseMeshes.Add(b, block.Buildings[i], seed + (i * 13), far);
         }
 
         pond = null;
         switch (block.Kind)
         {
             case BlockKind.Park:
-                pond = ParkMeshes.Park(b, block);
+                pond = ParkMeshes.Park(b, block, far);
                 break;
             case BlockKind.School:
-                SchoolMeshes.Grounds(b, block);
+                SchoolMeshes.Grounds(b, block, far);
                 break;
             case BlockKind.Shops:
                 foreach (var tree in block.Trees)
@@ -51,13 +56,13 @@ internal static class TownMeshes
 
                 break;
             case BlockKind.Houses:
-                Gardens(b, block, seed);
+                Gardens(b, block, seed, far);
                 break;
         }
 
         for (var i = 0; i < block.Trees.Count; i++)
         {
-            NatureMeshes.Tree(b, block.Trees[i], PlotTop, Scatter.Range(1f, 1.25f, seed, i), seed + i);
+            NatureMeshes.Tree(b, block.Trees[i], PlotTop, Scatter.Range(1f, 1.25f, seed, i), seed + i, far);
         }
 
         if (block.Kind != BlockKind.Park)
@@ -65,7 +70,7 @@ internal static class TownMeshes
             var k = 0;
             foreach (var at in StreetTrees(block))
             {
-                NatureMeshes.Tree(b, at, PlotTop, 0.8f, seed + 40 + k++);
+                NatureMeshes.Tree(b, at, PlotTop, 0.8f, seed + 40 + k++, far);
             }
         }
 
@@ -131,15 +136,15 @@ internal static class TownMeshes
         }
     }
 
-    private static void Gardens(MeshBuilder b, TownBlock block, int seed)
+    private static void Gardens(MeshBuilder b, TownBlock block, int seed, bool far)
     {
         // The shared back garden: a flower bed, a sandbox and some bushes.
         var c = block.Centre;
-        NatureMeshes.FlowerBed(b, c, PlotTop, 1.8f, seed);
+        NatureMeshes.FlowerBed(b, c, PlotTop, 1.8f, seed, far);
         for (var k = 0; k < 6; k++)
         {
             var t = (MathF.Tau * k / 6) + 0.4f;
-            NatureMeshes.Bush(b, c + (new Vector2(MathF.Cos(t), MathF.Sin(t)) * Scatter.Range(4.5f, 6f, seed, k)), PlotTop, Scatter.Range(0.5f, 0.8f, seed + 1, k), seed + k);
+            NatureMeshes.Bush(b, c + (new Vector2(MathF.Cos(t), MathF.Sin(t)) * Scatter.Range(4.5f, 6f, seed, k)), PlotTop, Scatter.Range(0.5f, 0.8f, seed + 1, k), seed + k, far);
         }
     }
 }

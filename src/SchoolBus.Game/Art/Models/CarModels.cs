@@ -2,6 +2,7 @@ using System.Numerics;
 using SchoolBus.Engine.Rendering;
 using SchoolBus.Engine.Rendering.ThreeD;
 using SchoolBus.Engine.Scenes;
+using SchoolBus.Game.Art.Meshes;
 using static SchoolBus.Game.Art.Models.ModelParts;
 
 namespace SchoolBus.Game.Art.Models;
@@ -27,6 +28,35 @@ public static class CarModels
             CarKind.Pickup => (5.0f, 1.9f, 0.38f, 1.6f),
             _ => (4.5f, 1.8f, 0.33f, 1.4f),
         };
+        var paint = new Material("CarPaint", colour);
+        var bodyObject = Show(Node(root, "CarBody", default), Body(kind, length, width, radius, axle, far: false), paint, new Material("CarTrim", Rgba.White));
+        bodyObject.AddComponent<MeshLod>().far = Body(kind, length, width, radius, axle, far: true);
+
+        var spin = root.AddComponent<WheelSpin>();
+        spin.Radius = radius;
+        var wheel = Wheel(radius, 0.24f, Rgba.Hex("#C9CED6"));
+        var farWheel = Wheel(radius, 0.24f, Rgba.Hex("#C9CED6"), far: true);
+        var wheelMaterial = new Material("CarWheel", Rgba.White);
+        foreach (var z in new[] { axle, -axle })
+        {
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var name = "Wheel" + (z > 0 ? "F" : "R") + (side < 0 ? "L" : "R");
+                var pivot = Node(root, name, new(side * ((width / 2) - 0.1f), radius, z));
+                var turning = Show(Node(pivot, "Spin", Vector3.Zero), wheel, wheelMaterial);
+                turning.AddComponent<MeshLod>().far = farWheel;
+                spin.AddWheel(turning.transform, z > 0 ? pivot.transform : null);
+            }
+        }
+
+        var shadow = root.AddComponent<BlobShadow>();
+        shadow.size = new(width + 0.4f, length + 0.4f);
+        return root;
+    }
+
+    /// <summary>The painted body (submesh 0) and its trim (submesh 1); <paramref name="far"/> rounds the wheel arches with fewer sides and flattens the taxi's chequers, for afar.</summary>
+    private static Mesh Body(CarKind kind, float length, float width, float radius, float axle, bool far)
+    {
         var b = new MeshBuilder("car " + kind);
         var hl = length / 2;
         var hw = width / 2;
@@ -67,7 +97,7 @@ public static class CarModels
             Block(b, new((side * (hw - 0.25f)) - 0.15f, 0.72f, -hl - 0.01f), new((side * (hw - 0.25f)) + 0.15f, 0.86f, -hl + 0.03f), Rgba.Hex("#D8322B"));
             foreach (var z in new[] { axle, -axle })
             {
-                DrumX(b, new(side * (hw + 0.005f), radius, z), radius + 0.08f, 0.01f, 12, Dark);
+                DrumX(b, new(side * (hw + 0.005f), radius, z), radius + 0.08f, 0.01f, far ? 7 : 12, Dark);
             }
         }
 
@@ -79,32 +109,20 @@ public static class CarModels
                 for (var i = 0; i < 8; i++)
                 {
                     var c = i % 2 == 0 ? Dark : Rgba.White;
-                    Block(b, new(side * hw, 0.82f, -1.4f + (i * 0.35f)), new(side * (hw + 0.012f), 0.92f, -1.05f + (i * 0.35f)), c);
+                    if (far)
+                    {
+                        // The chequers stand a hair proud: from afar only their faces show.
+                        b.Panel(new Vector3(side * (hw + 0.012f), 0.87f, -1.225f + (i * 0.35f)), new Vector3(side, 0, 0), Vector3.UnitY, 0.35f, 0.1f, c);
+                    }
+                    else
+                    {
+                        Block(b, new(side * hw, 0.82f, -1.4f + (i * 0.35f)), new(side * (hw + 0.012f), 0.92f, -1.05f + (i * 0.35f)), c);
+                    }
                 }
             }
         }
 
-        var paint = new Material("CarPaint", colour);
-        Show(Node(root, "CarBody", default), b.Build(), paint, new Material("CarTrim", Rgba.White));
-
-        var spin = root.AddComponent<WheelSpin>();
-        spin.Radius = radius;
-        var wheel = Wheel(radius, 0.24f, Rgba.Hex("#C9CED6"));
-        var wheelMaterial = new Material("CarWheel", Rgba.White);
-        foreach (var z in new[] { axle, -axle })
-        {
-            foreach (var side in new[] { -1f, 1f })
-            {
-                var name = "Wheel" + (z > 0 ? "F" : "R") + (side < 0 ? "L" : "R");
-                var pivot = Node(root, name, new(side * (hw - 0.1f), radius, z));
-                var turning = Show(Node(pivot, "Spin", Vector3.Zero), wheel, wheelMaterial);
-                spin.AddWheel(turning.transform, z > 0 ? pivot.transform : null);
-            }
-        }
-
-        var shadow = root.AddComponent<BlobShadow>();
-        shadow.size = new(width + 0.4f, length + 0.4f);
-        return root;
+        return b.Build();
     }
 
     /// <summary>Side windows from z0 to z1 and the front and rear screens, dark glass just proud of the cabin.</summary>

@@ -51,13 +51,19 @@ internal static class ModelParts
     }
 
     /// <summary>A wheel around the x axis at the origin: tyre, rim and hub cap on both faces.</summary>
-    public static Mesh Wheel(float radius, float width, Rgba rim)
+    public static Mesh Wheel(float radius, float width, Rgba rim, bool far = false)
     {
-        var b = new MeshBuilder("wheel");
+        var b = new MeshBuilder(far ? "far wheel" : "wheel");
         var tyre = Rgba.Hex("#26282E");
-        DrumX(b, Vector3.Zero, radius, width, 14, tyre);
-        DrumX(b, Vector3.Zero, radius * 0.62f, width + 0.03f, 10, rim);
-        DrumX(b, Vector3.Zero, radius * 0.22f, width + 0.06f, 6, Rgba.Hex("#F2F4F7"));
+        DrumX(b, Vector3.Zero, radius, width, far ? 8 : 14, tyre);
+        DrumX(b, Vector3.Zero, radius * 0.62f, width + 0.03f, far ? 6 : 10, rim);
+
+        // The hub is under a pixel from afar.
+        if (!far)
+        {
+            DrumX(b, Vector3.Zero, radius * 0.22f, width + 0.06f, 6, Rgba.Hex("#F2F4F7"));
+        }
+
         return b.Build();
     }
 }

@@ -62,6 +62,7 @@ public static class TownBuilder
             }
 
             var go = TownKit.Static(blocks, BlockName(block), TownMeshes.Block(block, out var pond), kit.Town);
+            go.AddComponent<MeshLod>().far = TownMeshes.FarBlock(block);
             for (var i = 0; i < block.Buildings.Count; i++)
             {
                 var b = block.Buildings[i];

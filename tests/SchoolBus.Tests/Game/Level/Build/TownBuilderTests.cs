@@ -16,6 +16,22 @@ public sealed class TownBuilderTests
     }
 
     [Fact]
+    public void Every_block_has_a_far_mesh_and_nothing_else_does()
+    {
+        var town = BuildTown(out _);
+        foreach (var renderer in town.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            var lod = renderer.gameObject.GetComponent<MeshLod>();
+            var isBlock = renderer.transform.Parent?.gameObject.name == TownBuilder.BlocksName;
+            Assert.True(isBlock == (lod?.far != null), renderer.gameObject.name);
+            if (isBlock)
+            {
+                Assert.True(lod!.far!.TriangleCount < renderer.gameObject.GetComponent<MeshFilter>()!.mesh!.TriangleCount, renderer.gameObject.name);
+            }
+        }
+    }
+
+    [Fact]
     public void Every_building_has_a_solid_box_of_its_size_where_it_stands()
     {
         var town = BuildTown(out _);

@@ -32,10 +32,7 @@ public sealed class TownWindowTests
     public void The_busiest_level_shows_sky_above_and_town_below_from_the_chase_camera()
     {
         using var window = InProcessWindow.Open(display, "town test");
-        var level = LevelLoader.Load("Level30");
-        using var test = WorldScene.Run(s => WorldScene.Level(s, level));
-        test.Frames(30);
-        var cam = test.Object("Main Camera").transform;
+        using var test = BusiestLevel(out var level, out var cam);
         var shots = Shots(level).ToList();
         for (var i = 0; i < shots.Count; i++)
         {
@@ -60,6 +57,74 @@ public sealed class TownWindowTests
 
         WorldScene.Chase(cam, level.Start.Position, level.Start.HeadingDegrees);
         Report(test, window, cam, level);
+    }
+
+    [SkippableFact]
+    public void From_the_chase_camera_the_far_meshes_look_like_the_full_town_for_fewer_triangles()
+    {
+        using var window = InProcessWindow.Open(display, "town distance test");
+        using var test = BusiestLevel(out var level, out var cam);
+        long full = 0;
+        long simpler = 0;
+        var shots = Shots(level).Where(s => s.Height < 20).ToList();
+        for (var i = 0; i < shots.Count; i++)
+        {
+            var (at, heading, distance, height) = shots[i];
+            WorldScene.Chase(cam, at, heading, distance, height);
+            test.Frames(1);
+            window.Renderer.DistanceDetail = false;
+            var near = window.Shot(test.Game, $"/tmp/schoolbus-town-full-{i}.png");
+            full += window.Renderer.LastTriangles;
+            window.Renderer.DistanceDetail = true;
+            var far = window.Shot(test.Game, $"/tmp/schoolbus-town-far-{i}.png");
+            simpler += window.Renderer.LastTriangles;
+            try
+            {
+                Assert.True(window.Renderer.LastFarCells > 0, $"shot {i}: some of the town is far");
+                var changed = Changed(near, far);
+                output.WriteLine($"shot {i}: {changed:P2} of the pixels changed");
+                Assert.True(changed < 0.01, $"shot {i}: {changed:P2} of the pixels changed with the far meshes");
+            }
+            finally
+            {
+                Raylib.UnloadImage(near);
+                Raylib.UnloadImage(far);
+            }
+        }
+
+        output.WriteLine($"{full} triangles in full, {simpler} with the far meshes");
+        Assert.True(simpler < full * 0.85, $"{simpler} triangles with the far meshes against {full} in full");
+    }
+
+    /// <summary>Level30's town, props and movers, settled, and the camera to place.</summary>
+    private static TestGame BusiestLevel(out LevelData level, out Transform cam)
+    {
+        var data = LevelLoader.Load("Level30");
+        var test = WorldScene.Run(s => WorldScene.Level(s, data));
+        test.Frames(30);
+        level = data;
+        cam = test.Object("Main Camera").transform;
+        return test;
+    }
+
+    /// <summary>The share of pixels whose colour moved by more than a faint shade in any channel.</summary>
+    private static double Changed(Image a, Image b)
+    {
+        var changed = 0;
+        for (var y = 0; y < InProcessWindow.Height; y++)
+        {
+            for (var x = 0; x < InProcessWindow.Width; x++)
+            {
+                var p = Raylib.GetImageColor(a, x, y);
+                var q = Raylib.GetImageColor(b, x, y);
+                if (Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B))) > 24)
+                {
+                    changed++;
+                }
+            }
+        }
+
+        return (double)changed / (InProcessWindow.Width * InProcessWindow.Height);
     }
 
     /// <summary>Chase views along the route, a view of the school and one from high up, over the roofs.</summary>
