@@ -21,6 +21,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>What raylib may print itself: its warnings (a failing GL call), never its chatter.</summary>
     internal const TraceLogLevel NativeLogLevel = TraceLogLevel.Warning;
     private const float MaxFrameTime = 0.1f;
+    private static readonly Color Background = new(135, 206, 250, 255);
     private static readonly JsonSerializerOptions ReportJson = new() { WriteIndented = true };
 
     private readonly GameLauncher launcher;
@@ -125,8 +126,7 @@ public sealed class GameWindow : IDisposable
 
     private void Draw()
     {
-        Raylib.ClearBackground(new Color(135, 206, 250, 255));
-        world.Draw(Game);
+        world.Draw(Game, Background);
         ui.Draw();
     }
 

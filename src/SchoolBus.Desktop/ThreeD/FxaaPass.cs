@@ -5,8 +5,8 @@ namespace SchoolBus.Desktop.ThreeD;
 
 /// <summary>
 /// Renders the 3D view into an off-screen target and copies it to the screen through an edge
-/// blend: smooth edges for about the price of the copy itself, far below what multisampling
-/// costs a software rasteriser.
+/// blend: smooth edges for about the price of the copy itself, a third of what multisampling
+/// adds to a frame under a software rasteriser.
 /// </summary>
 internal sealed class FxaaPass : IDisposable
 {
@@ -24,11 +24,12 @@ internal sealed class FxaaPass : IDisposable
         }
         """;
 
-    // Under software GL the copy's own pass is most of the cost, and each filtered tap is dear:
-    // the pixel and its four edge neighbours are read as whole texels, once each, and the pixel
-    // is blended with the two neighbours along the edge, never across it. A straight edge and a
-    // thin line stay sharp; each step of a staircase becomes an even ramp (a third, two thirds).
-    // Neighbours are clamped to the picture, so its border does not read as an edge.
+    // Under software GL a full-screen pass costs about the same whatever it computes, so the
+    // filter is chosen for the picture: the pixel and its four edge neighbours are read as whole
+    // texels, and the pixel is blended with the two neighbours along the edge, never across it.
+    // A straight edge, a thin line or a stripe stays sharp; each step of a staircase becomes an
+    // even ramp (a third, two thirds). Neighbours are clamped to the picture, so its border does
+    // not read as an edge.
     private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;

@@ -77,35 +77,47 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Triangles of the still town left out at its last merge as never seen, for benchmarks.</summary>
     public int StrippedTriangles => statics.StrippedTriangles;
 
-    public void Draw(GameRun game)
+    /// <summary>
+    /// Draws the world; with <paramref name="background"/> the screen is first cleared to it, unless
+    /// the filtered view is about to cover it whole and the clear would only be painted over.
+    /// </summary>
+    public void Draw(GameRun game, Color? background = null)
     {
-        if (broken)
+        if (broken || !EnsureResources(game))
         {
-            return;
-        }
-
-        // Whatever the 2D batch holds goes out first, under the world.
-        Rlgl.DrawRenderBatchActive();
-        if (!EnsureResources(game))
-        {
+            Clear(background);
             return;
         }
 
         frame++;
         Gather(game);
+        var filtered = camera != null && Antialias && fxaa.Begin(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+        if (!filtered)
+        {
+            Clear(background);
+
+            // Whatever the 2D batch holds goes out first, under the world.
+            Rlgl.DrawRenderBatchActive();
+        }
+
         if (camera != null)
         {
-            // Edges are smoothed by the filter when the off-screen target is available.
-            var filtered = Antialias && fxaa.Begin(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
             Render(game, camera);
             if (filtered)
             {
                 fxaa.End();
             }
-
         }
 
         meshes.Sweep(frame);
+    }
+
+    private static void Clear(Color? background)
+    {
+        if (background is { } colour)
+        {
+            Raylib.ClearBackground(colour);
+        }
     }
 
     private bool EnsureResources(GameRun game)

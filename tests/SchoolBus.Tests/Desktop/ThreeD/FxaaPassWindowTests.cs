@@ -101,6 +101,55 @@ public sealed class FxaaPassWindowTests
         }
     }
 
+    /// <summary>
+    /// The screen is cleared only when the filtered view will not cover it whole: whether it is or
+    /// not, nothing of what was on the screen before is left showing.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Drawing_over_a_background_leaves_nothing_of_the_screen_before(bool antialias, bool withCamera)
+    {
+        using var window = InProcessWindow.Open(display, "edge filter background test", msaa: false);
+        using var test = TestGame.Create(catalog: new SceneCatalog().Add("Panel", s => Build(s, degrees: 12, withCamera)));
+        test.Game.State<RenderSettings>().fog = false;
+        test.Game.Scenes.Load("Panel");
+        test.Frames(2);
+        window.Renderer.Antialias = antialias;
+        var background = new Color(135, 206, 250, 255);
+        for (var i = 0; i < 3; i++)
+        {
+            window.Frame(test.Game);
+        }
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Magenta);
+        window.Renderer.Draw(test.Game, background);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            for (var y = 0; y < InProcessWindow.Height; y += 2)
+            {
+                for (var x = 0; x < InProcessWindow.Width; x += 2)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    Assert.False(Same(c, Color.Magenta), $"({x}, {y}) still shows the screen before");
+                    if (!withCamera)
+                    {
+                        Assert.True(Same(c, background), $"with nothing to look through, ({x}, {y}) should be the background, not {c.R},{c.G},{c.B}");
+                    }
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     private static (Image Sharp, Image Smooth) Shots(InProcessWindow window, TestGame test, string name)
     {
         window.Renderer.Antialias = false;
@@ -131,13 +180,17 @@ public sealed class FxaaPassWindowTests
     private static bool Same(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B;
 
     /// <summary>A white wall far off and a dark panel before it whose top edge is turned by <paramref name="degrees"/> about the view.</summary>
-    private static void Build(Scene scene, float degrees)
+    private static void Build(Scene scene, float degrees, bool withCamera = true)
     {
         Show(scene.Create("Wall"), new Vector3(0, 0, 30), new Vector3(400, 400, 1), Rgba.White);
         var hinge = scene.Create("Hinge");
         hinge.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180);
         var panel = hinge.CreateChild("Panel");
         Show(panel, new Vector3(0, -20, 0), new Vector3(80, 40, 0.2f), Dark);
+        if (!withCamera)
+        {
+            return;
+        }
 
         var cam = scene.Create("Main Camera");
         cam.tag = Camera.MainCameraTag;
