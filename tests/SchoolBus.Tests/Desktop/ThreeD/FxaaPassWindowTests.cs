@@ -103,50 +103,53 @@ public sealed class FxaaPassWindowTests
 
     /// <summary>
     /// The screen is cleared only when the filtered view will not cover it whole: whether it is or
-    /// not, nothing of what was on the screen before is left showing.
+    /// not, nothing of what was on the screen before is left showing. One window for all the cases.
     /// </summary>
-    [SkippableTheory]
-    [InlineData(true, true)]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void Drawing_over_a_background_leaves_nothing_of_the_screen_before(bool antialias, bool withCamera)
+    [SkippableFact]
+    public void Drawing_over_a_background_leaves_nothing_of_the_screen_before()
     {
         using var window = InProcessWindow.Open(display, "edge filter background test", msaa: false);
-        using var test = TestGame.Create(catalog: new SceneCatalog().Add("Panel", s => Build(s, degrees: 12, withCamera)));
+        using var test = TestGame.Create(catalog: new SceneCatalog()
+            .Add("Seen", s => Build(s, degrees: 12))
+            .Add("Unseen", s => Build(s, degrees: 12, withCamera: false)));
         test.Game.State<RenderSettings>().fog = false;
-        test.Game.Scenes.Load("Panel");
-        test.Frames(2);
-        window.Renderer.Antialias = antialias;
         var background = new Color(135, 206, 250, 255);
-        for (var i = 0; i < 3; i++)
+        foreach (var (antialias, withCamera) in new[] { (true, true), (false, true), (true, false), (false, false) })
         {
-            window.Frame(test.Game);
-        }
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Magenta);
-        window.Renderer.Draw(test.Game, background);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        try
-        {
-            for (var y = 0; y < InProcessWindow.Height; y += 2)
+            test.Game.Scenes.Load(withCamera ? "Seen" : "Unseen");
+            test.Frames(2);
+            window.Renderer.Antialias = antialias;
+            for (var i = 0; i < 3; i++)
             {
-                for (var x = 0; x < InProcessWindow.Width; x += 2)
+                window.Frame(test.Game);
+            }
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Magenta);
+            window.Renderer.Draw(test.Game, background);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+            try
+            {
+                var where = $"filter {(antialias ? "on" : "off")}, {(withCamera ? "a camera" : "no camera")}";
+                for (var y = 0; y < InProcessWindow.Height; y += 2)
                 {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    Assert.False(Same(c, Color.Magenta), $"({x}, {y}) still shows the screen before");
-                    if (!withCamera)
+                    for (var x = 0; x < InProcessWindow.Width; x += 2)
                     {
-                        Assert.True(Same(c, background), $"with nothing to look through, ({x}, {y}) should be the background, not {c.R},{c.G},{c.B}");
+                        var c = Raylib.GetImageColor(image, x, y);
+                        Assert.False(Same(c, Color.Magenta), $"{where}: ({x}, {y}) still shows the screen before");
+                        if (!withCamera)
+                        {
+                            Assert.True(Same(c, background), $"{where}: ({x}, {y}) should be the background, not {c.R},{c.G},{c.B}");
+                        }
                     }
                 }
             }
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
         }
     }
 
