@@ -17,6 +17,7 @@ internal static class WindowBench
     public const string BusiestLevel = "Level1";
     private const int BaselineEvery = 60;
     private const int BaselineBlock = 30;
+    private const int FilterBlock = 30;
 
     public static int Run(string dataDir, int frames, string[] args)
     {
@@ -30,9 +31,15 @@ internal static class WindowBench
         using var window = new GameWindow(launcher);
         var game = launcher.Game;
 
-        // `--no-aa` measures the frame without the edge filter: the filter's cost is the difference;
-        // `--no-lod` draws every patch of the town in full, however far.
+        // `--no-aa` measures the frame without the edge filter: the filter's cost is the difference.
+        // `--aa-both` takes turns with and without it in the same run, so a machine loaded by
+        // others weighs on both alike.
+        var both = args.Contains("--aa-both");
         window.World.Antialias = !args.Contains("--no-aa");
+        var filtered = new List<double>(frames);
+        var unfiltered = new List<double>(frames);
+
+        // `--no-lod` draws every patch of the town in full, however far.
         window.World.DistanceDetail = !args.Contains("--no-lod");
         var empty = new List<double>(frames);
         var watch = new Stopwatch();
@@ -72,6 +79,20 @@ internal static class WindowBench
             triangles += window.World.LastTriangles;
             drawCalls += window.World.LastDrawCalls;
             farCells += window.World.LastFarCells;
+            if (both)
+            {
+                // The first frame after a switch is left out: it may set up the off-screen target.
+                if ((n - 1) % FilterBlock != 0)
+                {
+                    (window.World.Antialias ? filtered : unfiltered).Add(host.Milliseconds[n - 1]);
+                }
+
+                if (n % FilterBlock == 0)
+                {
+                    window.World.Antialias = !window.World.Antialias;
+                }
+            }
+
             if (n % BaselineEvery == 0)
             {
                 Baseline(BaselineBlock);
@@ -101,6 +122,14 @@ internal static class WindowBench
         BenchReport.Line("town patches drawn with their far meshes per frame", (double)farCells / host.Frames, "");
         BenchReport.Line("town triangles left out at the merge as never seen", window.World.StrippedTriangles, "");
         BenchReport.Line("level, bytes allocated per frame", (double)host.Bytes / host.Frames, "B");
+        if (both)
+        {
+            var emptyMedian = BenchReport.Percentile(empty, 50);
+            BenchReport.Line("with the edge filter, median ÷ empty window median", BenchReport.Percentile(filtered, 50) / emptyMedian, "×");
+            BenchReport.Line("without it, median ÷ empty window median", BenchReport.Percentile(unfiltered, 50) / emptyMedian, "×");
+            BenchReport.Line("the edge filter's cost, median", BenchReport.Percentile(filtered, 50) - BenchReport.Percentile(unfiltered, 50), "ms");
+        }
+
         sampler?.Print(15);
         return 0;
     }

@@ -90,8 +90,12 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Triangles of the still town left out at its last merge as never seen, for benchmarks.</summary>
     public int StrippedTriangles => statics.StrippedTriangles;
 
-    /// <param name="clear">The colour to clear the screen to before a 3D view is drawn; none leaves it as it is.</param>
-    public void Draw(GameRun game, Color? clear = null)
+    /// <summary>
+    /// Draws the world. With <paramref name="background"/> the screen is first cleared to it when a 3D
+    /// view is drawn, unless the filtered view is about to cover it whole; with no view the screen is
+    /// left to the 2D layer, which covers it (<see cref="LastDrewView"/>).
+    /// </summary>
+    public void Draw(GameRun game, Color? background = null)
     {
         LastDrewView = false;
         if (broken)
@@ -112,22 +116,29 @@ public sealed class WorldRenderer : IDisposable
         LastDrewView = camera != null;
         if (camera != null)
         {
-            if (clear is { } background)
-            {
-                Raylib.ClearBackground(background);
-            }
-
             // Edges are smoothed by the filter when the off-screen target is available.
             var filtered = Antialias && fxaa.Begin(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+            if (!filtered)
+            {
+                Clear(background);
+            }
+
             Render(game, camera);
             if (filtered)
             {
                 fxaa.End();
             }
-
         }
 
         meshes.Sweep(frame);
+    }
+
+    private static void Clear(Color? background)
+    {
+        if (background is { } colour)
+        {
+            Raylib.ClearBackground(colour);
+        }
     }
 
     private bool EnsureResources(GameRun game)
