@@ -45,6 +45,18 @@ public sealed class CameraBlocker : Component
         return RayTests.Cast(BoxCollider.Place(transform.WorldMatrix, center, size), origin, direction, maxDistance, out distance, out _);
     }
 
+    /// <summary>False only when the ray surely misses the ball round the box: cheaper than asking whether it is active. It never measures, so asking it first changes nothing.</summary>
+    internal bool MayCross(Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        if (!measured)
+        {
+            return true;
+        }
+
+        var along = Math.Clamp(Vector3.Dot(worldCentre - origin, direction), 0f, maxDistance);
+        return Vector3.DistanceSquared(origin + (direction * along), worldCentre) <= radius * radius;
+    }
+
     /// <summary>Whether the box comes within <paramref name="range"/> of <paramref name="point"/> (by the ball round it).</summary>
     public bool Near(Vector3 point, float range)
     {

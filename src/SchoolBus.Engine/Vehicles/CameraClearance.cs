@@ -122,7 +122,7 @@ public sealed class CameraClearance : Component
 
         foreach (var b in blockers)
         {
-            if (!b.HideWhenInTheWay && b.isActiveAndEnabled && b.Cast(origin, direction, best, out var d))
+            if (!b.HideWhenInTheWay && b.MayCross(origin, direction, best) && b.isActiveAndEnabled && b.Cast(origin, direction, best, out var d))
             {
                 best = d;
             }
