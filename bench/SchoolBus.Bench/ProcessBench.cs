@@ -16,6 +16,14 @@ internal static class ProcessBench
 {
     private const string PeakPrefix = "peak-bytes ";
     private const string DrawnPrefix = "drawn-ticks ";
+    private const string Level = "Level30";
+
+    // A player who has been through the first screens and unlocked every level, sound off.
+    private static readonly string[] PlayerPrefs =
+    [
+        "prefs.set int MusicOn 1", "prefs.set int SoundOn 1", "prefs.set int ControltypeSelected 1", "prefs.set int SelectedBusNo 1",
+        "prefs.set int SelectedLanguage 1", "prefs.set int SelectedLevel 30", "prefs.set int UnlockedLevels 30", "prefs.set int IntroLevelIsDone 1",
+    ];
 
     public static int Start(string dataDir, int runs, string[] args)
     {
@@ -82,7 +90,7 @@ internal static class ProcessBench
         }
 
         var script = Path.Combine(dataDir, "level30.play");
-        File.WriteAllText(script, $"load Level30\ndrive {seconds}\n");
+        File.WriteAllText(script, string.Join('\n', PlayerPrefs.Concat([$"load {Level}", "frames 2", $"drive {seconds}", string.Empty])));
         Child(["bare-window", (seconds * 60).ToString(System.Globalization.CultureInfo.InvariantCulture)], out var barePeak, out _);
         var folder = Directory.CreateTempSubdirectory("schoolbus-memory").FullName;
         Child(["game", "--windowed", "--data-dir", folder, "--script", script], out var gamePeak, out _);
