@@ -40,8 +40,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
     {
         this.game = game;
         contacts = new ContactTracker(game);
-        characters = new CharacterMotion(colliders);
         Grid = new ColliderGrid(colliders);
+        characters = new CharacterMotion(Grid);
     }
 
     internal ColliderGrid Grid { get; }
