@@ -135,14 +135,33 @@ internal sealed class ColliderGrid
 
     private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
-    private static void Cell(Vector3 p, out int x, out int z)
+    internal static void Cell(Vector3 p, out int x, out int z)
     {
         // Clamped so a far-off point cannot overflow; such queries fall back to every collider anyway.
         x = (int)Math.Clamp(MathF.Floor(p.X / CellSize), -1e6f, 1e6f);
         z = (int)Math.Clamp(MathF.Floor(p.Z / CellSize), -1e6f, 1e6f);
     }
 
-    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+    internal static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    /// <summary>Puts <paramref name="item"/> into every cell from (x0, z0) to (x1, z1), making the cells it needs.</summary>
+    internal static void AddToCells<T>(Dictionary<long, List<T>> cells, int x0, int z0, int x1, int z1, T item)
+    {
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var z = z0; z <= z1; z++)
+            {
+                var key = Key(x, z);
+                if (!cells.TryGetValue(key, out var list))
+                {
+                    list = new List<T>(4);
+                    cells.Add(key, list);
+                }
+
+                list.Add(item);
+            }
+        }
+    }
 
     private void Offer<T>(Collider c, Vector3 min, Vector3 max, ref T visit)
         where T : struct, IGridVisitor
@@ -176,20 +195,7 @@ internal sealed class ColliderGrid
         }
 
         c.Unbinned = false;
-        for (var x = x0; x <= x1; x++)
-        {
-            for (var z = z0; z <= z1; z++)
-            {
-                var key = Key(x, z);
-                if (!cells.TryGetValue(key, out var list))
-                {
-                    list = new List<Collider>(4);
-                    cells.Add(key, list);
-                }
-
-                list.Add(c);
-            }
-        }
+        AddToCells(cells, x0, z0, x1, z1, c);
     }
 
     private void Unbin(Collider c)

@@ -26,6 +26,13 @@ public sealed class CameraBlocker : Component
     /// <summary>Small things in the air (arrows) are better hidden for a moment than zoomed past.</summary>
     public bool HideWhenInTheWay { get; set; }
 
+    /// <summary>Whether the ball round the box has been taken (on the first cast); it never moves after.</summary>
+    internal bool Measured => measured;
+
+    internal Vector3 BallCentre => worldCentre;
+
+    internal float BallRadius => radius;
+
     /// <summary>Its renderers are hidden because it stands between the camera and the bus.</summary>
     public bool Hidden { get; private set; }
 
