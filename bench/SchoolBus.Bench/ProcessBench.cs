@@ -33,7 +33,7 @@ internal static class ProcessBench
         }
 
         var script = Path.Combine(dataDir, "one-frame.play");
-        File.WriteAllText(script, "frames 1\n");
+        File.WriteAllText(script, "launch\nframes 1\n");
         var bare = new List<double>();
         var bareOut = new List<double>();
         var game = new List<double>();
