@@ -12,12 +12,14 @@ namespace SchoolBus.Bench;
 /// driver intro's worst frame while a level loads behind it, in the window), <c>ads</c> (a
 /// finished level's interstitial, headless: allocations while it is up; then start to menu with the
 /// configuration from a loopback server against no network) and <c>road</c> (a first
-/// install's road to the first level complete, headless, with each screen's idle frame), <c>cap</c> (processor time at the
+/// install's road to the first level complete, headless, with each screen's idle frame), <c>start</c> (process
+/// start to the first drawn frame against a bare window's process), <c>memory</c> (peak memory of Level30 in the
+/// window against a bare window's process), <c>cap</c> (processor time at the
 /// 60 fps cap in the window: the idle menu and a level against an empty window, as ratios).
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [level] [--no-aa | --aa-both] [--no-lod] [--types] | drive [level] [--types] | levels | durability [kills] [seed] | monkey [frames] [seed] | soak [loads] | intro [level] | cap [seconds] [level] | ads [frames] [--types] | road [idle-frames] [--types]";
+    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [level] [--no-aa | --aa-both] [--no-lod] [--types] | drive [level] [--types] | levels | durability [kills] [seed] | monkey [frames] [seed] | soak [loads] | intro [level] | cap [seconds] [level] | ads [frames] [--types] | road [idle-frames] [--types] | start [runs] | memory [seconds]";
 
     public static int Main(string[] args)
     {
@@ -42,6 +44,16 @@ public static class Program
                     return IntroBench.Run(dataDir, Number(rest, 0, 30), args);
                 case "road":
                     return RoadBench.Run(dataDir, Number(rest, 0, 600), rest.Contains("--types"));
+                case "start":
+                    return ProcessBench.Start(dataDir, Number(rest, 0, 7), args);
+                case "memory":
+                    return ProcessBench.Memory(dataDir, Number(rest, 0, 30), args);
+                case "bare-window":
+                    return ProcessBench.BareWindow(Number(rest, 0, 1));
+                case "game":
+                    return ProcessBench.Game(rest);
+                case "first-frame":
+                    return ProcessBench.FirstFrame(rest);
                 case "levels":
                     LevelsBench.Run(dataDir);
                     return 0;

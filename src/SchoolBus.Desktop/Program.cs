@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.Globalization;
 using SchoolBus.Desktop.RaylibHost;
+using SchoolBus.Desktop.Text;
+using SchoolBus.Game;
 using SchoolBus.Engine.Scripting;
 
 namespace SchoolBus.Desktop;
@@ -132,27 +134,59 @@ public static class Program
             }
         }
 
-        using var launcher = new GameLauncher(options);
-        if (options.Scene != null && !launcher.Game.Scenes.Catalog.Contains(options.Scene))
+        if (options.Scene != null && GameSetup.CreateCatalog() is var catalog && !catalog.Contains(options.Scene))
         {
-            Console.Error.WriteLine($"--scene: there is no scene '{options.Scene}'; the game has {string.Join(", ", launcher.Game.Scenes.Catalog.Names)}.");
+            Console.Error.WriteLine($"--scene: there is no scene '{options.Scene}'; the game has {string.Join(", ", catalog.Names)}.");
             return BadInput;
         }
 
         if (options.Headless)
         {
-            var host = new HeadlessHost(launcher.Game, launcher.Clock!, options.Scene);
+            using var game = new GameLauncher(options);
+            var host = new HeadlessHost(game.Game, game.Clock!, options.Scene);
             return Report(ScriptRunner.Run(play!, host));
         }
 
-        using var window = new GameWindow(launcher);
-        if (play != null)
+        var window = OpenWindow(options, out var launcher);
+        using (launcher)
+        using (window)
         {
-            return Report(ScriptRunner.Run(play, new WindowScriptHost(window, launcher.Clock!)));
+            if (play != null)
+            {
+                return Report(ScriptRunner.Run(play, new WindowScriptHost(window, launcher.Clock!)));
+            }
+
+            window.RunInteractive();
+            return 0;
+        }
+    }
+
+    /// <summary>
+    /// The window and the game in it. The window system, the game's set-up and opening the system's
+    /// text rules (ICU) each take a good part of a start: they are done side by side.
+    /// </summary>
+    public static GameWindow OpenWindow(AppOptions options, out GameLauncher launcher)
+    {
+        var icu = Task.Run(IcuRules.Warm);
+        var launching = Task.Run(() => new GameLauncher(options));
+        GameWindow window;
+        try
+        {
+            window = new GameWindow(options, () => launching.GetAwaiter().GetResult());
+        }
+        catch
+        {
+            if (launching.IsCompletedSuccessfully)
+            {
+                launching.Result.Dispose();
+            }
+
+            throw;
         }
 
-        window.RunInteractive();
-        return 0;
+        icu.Wait();
+        launcher = launching.Result;
+        return window;
     }
 
     /// <summary>The first path named by the command line or the environment that cannot be used, as one line.</summary>

@@ -34,12 +34,20 @@ public sealed class GameWindow : IDisposable
     private bool fullScreen;
 
     public GameWindow(GameLauncher launcher)
+        : this(launcher.Options, () => launcher)
     {
-        this.launcher = launcher;
+    }
+
+    /// <summary>
+    /// Opens the window first and only then waits for <paramref name="awaitLauncher"/>: the game can be put
+    /// together on another thread while the window system starts.
+    /// </summary>
+    internal GameWindow(AppOptions options, Func<GameLauncher> awaitLauncher)
+    {
         Raylib.SetTraceLogLevel(NativeLogLevel);
         // A script plays as fast as the machine draws; a player gets the display's pace. No multisampling:
         // the UI comes antialiased from Skia and the 3D view through its own edge filter, far cheaper in software GL.
-        var scripted = launcher.Options.ScriptPath != null;
+        var scripted = options.ScriptPath != null;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (scripted ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "School Bus");
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
@@ -47,10 +55,20 @@ public sealed class GameWindow : IDisposable
         // Escape is the game's back key; only closing the window ends the game.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(scripted ? 0 : 60);
+        try
+        {
+            launcher = awaitLauncher();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+
         text = new TextRasterizer(launcher.Log);
         ui = new UiRenderer(Game, text, new SpriteRasterizer(text, launcher.Log));
         audio = new RaylibAudioOutput(Game.Sounds ?? throw new InvalidOperationException("The game has no sounds."), launcher.Log);
-        if (!audio.IsAudible && !launcher.Options.Verbose)
+        if (!audio.IsAudible && !options.Verbose)
         {
             // With --verbose the log line has said it already.
             Console.Error.WriteLine("No sound device: the game plays without sound (the log has the details).");

@@ -41,6 +41,26 @@ internal sealed class IcuRules : IUnicodeRules
         }
     }
 
+    /// <summary>
+    /// Finds and opens the system's ICU ahead of the first <see cref="Load"/>, which then only makes its
+    /// objects; opening it is most of the time a first screen's text takes. A failure is left for
+    /// <see cref="Load"/> to meet and report.
+    /// </summary>
+    public static void Warm()
+    {
+        try
+        {
+            lock (InitLock)
+            {
+                Wrapper.Init();
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException or FileLoadException or IOException)
+        {
+            // Load tries again and writes the log line.
+        }
+    }
+
     public byte[] Levels(string paragraph, byte? paragraphLevel = null)
     {
         if (paragraph.Length == 0)

@@ -5,9 +5,20 @@ namespace SchoolBus.Engine.Physics;
 /// <summary>A box of <see cref="size"/> around <see cref="center"/>, in the object's own axes and scale.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 center { get; set; }
+    private Vector3 sizeValue = Vector3.One;
+    private Vector3 centerValue;
 
-    public Vector3 size { get; set; } = Vector3.One;
+    public Vector3 center
+    {
+        get => centerValue;
+        set => Reshape(ref centerValue, value);
+    }
+
+    public Vector3 size
+    {
+        get => sizeValue;
+        set => Reshape(ref sizeValue, value);
+    }
 
     internal override Shape Place() => Place(transform.WorldMatrix, center, size);
 

@@ -8,12 +8,28 @@ namespace SchoolBus.Engine.Physics;
 /// </summary>
 public sealed class CharacterController : Collider
 {
-    public Vector3 center { get; set; }
+    private float heightValue = 2f;
+    private float radiusValue = 0.5f;
+    private Vector3 centerValue;
 
-    public float radius { get; set; } = 0.5f;
+    public Vector3 center
+    {
+        get => centerValue;
+        set => Reshape(ref centerValue, value);
+    }
+
+    public float radius
+    {
+        get => radiusValue;
+        set => Reshape(ref radiusValue, value);
+    }
 
     /// <summary>Full height, end caps included; never less than the diameter.</summary>
-    public float height { get; set; } = 2f;
+    public float height
+    {
+        get => heightValue;
+        set => Reshape(ref heightValue, value);
+    }
 
     /// <summary>Whether the last move ended standing on something.</summary>
     public bool isGrounded => (collisionFlags & CollisionFlags.Below) != 0;

@@ -9,10 +9,11 @@ internal sealed class CharacterMotion
     private const int MaxHops = 128;
     private const float GroundProbe = 0.02f;
 
-    private readonly List<Collider> colliders;
+    private readonly ColliderGrid grid;
     private readonly List<Shape> obstacles = new();
+    private readonly List<Collider> near = new();
 
-    public CharacterMotion(List<Collider> colliders) => this.colliders = colliders;
+    public CharacterMotion(ColliderGrid grid) => this.grid = grid;
 
     public CollisionFlags Move(CharacterController controller, Vector3 motion, out Vector3 moved)
     {
@@ -73,7 +74,7 @@ internal sealed class CharacterMotion
     private static CollisionFlags Side(Vector3 push) =>
         push.Y > 0.5f ? CollisionFlags.Below : push.Y < -0.5f ? CollisionFlags.Above : CollisionFlags.Sides;
 
-    /// <summary>The solids near the whole move, skipping the character's own objects.</summary>
+    /// <summary>The solids near the whole move, skipping the character's own objects, in the world's order (the pushes follow it).</summary>
     private void Gather(CharacterController controller, in Shape start, Vector3 motion)
     {
         obstacles.Clear();
@@ -81,20 +82,26 @@ internal sealed class CharacterMotion
         var reach = new Vector3(GroundProbe + PhysicsWorld.ContactSkin);
         min = Vector3.Min(min, min + motion) - reach;
         max = Vector3.Max(max, max + motion) + reach;
-        foreach (var c in colliders)
+        near.Clear();
+        var collect = new Collect { Into = near };
+        grid.Query(min, max, ref collect);
+        near.Sort(ByRegistry.Instance);
+        foreach (var c in near)
         {
             if (c == controller || c.isTrigger || Within(c.transform, controller.transform))
             {
                 continue;
             }
 
-            var shape = c.Place();
+            var shape = c.PlacedShape;
             shape.Bounds(out var cmin, out var cmax);
             if (cmin.X <= max.X && min.X <= cmax.X && cmin.Y <= max.Y && min.Y <= cmax.Y && cmin.Z <= max.Z && min.Z <= cmax.Z)
             {
                 obstacles.Add(shape);
             }
         }
+
+        near.Clear();
     }
 
     private static bool Within(Transform t, Transform root)
@@ -108,5 +115,19 @@ internal sealed class CharacterMotion
         }
 
         return false;
+    }
+
+    private struct Collect : IGridVisitor
+    {
+        public List<Collider> Into;
+
+        public readonly void Visit(Collider collider, in Shape shape) => Into.Add(collider);
+    }
+
+    private sealed class ByRegistry : IComparer<Collider>
+    {
+        public static readonly ByRegistry Instance = new();
+
+        public int Compare(Collider? a, Collider? b) => a!.RegistryIndex.CompareTo(b!.RegistryIndex);
     }
 }

@@ -40,8 +40,11 @@ public sealed class PhysicsWorld : IFixedStepSystem
     {
         this.game = game;
         contacts = new ContactTracker(game);
-        characters = new CharacterMotion(colliders);
+        Grid = new ColliderGrid(colliders);
+        characters = new CharacterMotion(Grid);
     }
+
+    internal ColliderGrid Grid { get; }
 
     /// <summary>Enabled colliders of active objects.</summary>
     public int ColliderCount => colliders.Count;
@@ -52,26 +55,15 @@ public sealed class PhysicsWorld : IFixedStepSystem
     /// <summary>The nearest collider the ray enters within <paramref name="maxDistance"/>; rays starting inside a collider miss it.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool hitTriggers = true)
     {
-        hit = default;
-        var best = maxDistance;
-        var found = false;
-        foreach (var c in colliders)
-        {
-            if ((layerMask & (1 << (c.gameObject.layer & 31))) == 0 || (!hitTriggers && c.isTrigger))
-            {
-                continue;
-            }
-
-            var shape = c.Place();
-            if (RayTests.Cast(shape, ray.origin, ray.direction, best, out var distance, out var normal))
-            {
-                best = distance;
-                hit = new RaycastHit(c, ray.GetPoint(distance), normal, distance);
-                found = true;
-            }
-        }
-
-        return found;
+        var visit = new RayVisitor { Origin = ray.origin, Direction = ray.direction, MaxDistance = maxDistance, LayerMask = layerMask, HitTriggers = hitTriggers };
+        var end = ray.origin + (ray.direction * maxDistance);
+        var endless = new Vector3(float.PositiveInfinity);
+        Grid.Query(
+            float.IsFinite(maxDistance) ? Vector3.Min(ray.origin, end) : -endless,
+            float.IsFinite(maxDistance) ? Vector3.Max(ray.origin, end) : endless,
+            ref visit);
+        hit = visit.Found ? new RaycastHit(visit.Collider!, ray.GetPoint(visit.Best), visit.Normal, visit.Best) : default;
+        return visit.Found;
     }
 
     public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit) => Raycast(ray, out hit, maxDistance);
@@ -93,6 +85,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
         c.World = this;
         c.RegistryIndex = colliders.Count;
         colliders.Add(c);
+        c.transform.Watch(c);
+        Grid.Add(c);
     }
 
     internal void Remove(Collider c)
@@ -106,6 +100,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
         colliders[c.RegistryIndex] = last;
         last.RegistryIndex = c.RegistryIndex;
         colliders.RemoveAt(colliders.Count - 1);
+        c.transform.Unwatch(c);
+        Grid.Remove(c);
         c.World = null;
         c.RegistryIndex = -1;
     }

@@ -5,9 +5,20 @@ namespace SchoolBus.Engine.Physics;
 /// <summary>A ball of <see cref="radius"/> around <see cref="center"/>, scaled by the object's largest scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public Vector3 center { get; set; }
+    private float radiusValue = 0.5f;
+    private Vector3 centerValue;
 
-    public float radius { get; set; } = 0.5f;
+    public Vector3 center
+    {
+        get => centerValue;
+        set => Reshape(ref centerValue, value);
+    }
+
+    public float radius
+    {
+        get => radiusValue;
+        set => Reshape(ref radiusValue, value);
+    }
 
     internal override Shape Place()
     {

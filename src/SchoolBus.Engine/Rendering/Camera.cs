@@ -24,8 +24,46 @@ public sealed class Camera : Component
     public const string MainCameraTag = "MainCamera";
 
     /// <summary>The camera the world is drawn from; the first enabled one tagged <see cref="MainCameraTag"/>.</summary>
-    /// <remarks>Asked every frame: an indexed walk that skips inactive branches whole, so it allocates nothing.</remarks>
+    /// <remarks>
+    /// Asked every frame, so it reads the few enabled cameras rather than the scene: with one main
+    /// camera among them that is the answer, with none there is none; only two or more need the walk
+    /// through the hierarchy that decides which comes first.
+    /// </remarks>
     public static Camera? Main(GameRun game)
+    {
+        var enabled = game.State<CameraRegistry>().Enabled;
+        Camera? only = null;
+        var count = 0;
+        for (var i = 0; i < enabled.Count; i++)
+        {
+            var c = enabled[i];
+            if (c.enabled && c.gameObject.tag == MainCameraTag)
+            {
+                only = c;
+                count++;
+            }
+        }
+
+        if (count == 0)
+        {
+            return null;
+        }
+
+        // The walk looks at the first camera of an object only.
+        if (count == 1 && only!.gameObject.scene.Game == game && ReferenceEquals(only.gameObject.GetComponent<Camera>(), only))
+        {
+            return only;
+        }
+
+        return Walk(game);
+    }
+
+    protected internal override void OnEnable() => Game.State<CameraRegistry>().Enabled.Add(this);
+
+    protected internal override void OnDisable() => Game.State<CameraRegistry>().Enabled.Remove(this);
+
+    /// <summary>An indexed walk that skips inactive branches whole, so it allocates nothing.</summary>
+    private static Camera? Walk(GameRun game)
     {
         var scenes = game.OpenScenes;
         for (var s = 0; s < scenes.Count; s++)

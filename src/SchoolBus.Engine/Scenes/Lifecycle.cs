@@ -8,7 +8,15 @@ public sealed class Lifecycle
     private readonly List<Component> live = new();
     private readonly List<GameObject> pendingDestroy = new();
     private readonly Dictionary<Type, Phases> overrides = new();
+
+    // The live components that have each per-frame call, in live order: a town is thousands of
+    // components and only a few dozen of them run every frame.
+    private readonly List<Component> fixedUpdaters = new();
+    private readonly List<Component> updaters = new();
+    private readonly List<Component> lateUpdaters = new();
+    private readonly List<Component> guiDrawers = new();
     private readonly GameRun game;
+    private bool forget;
 
     internal Lifecycle(GameRun game) => this.game = game;
 
@@ -35,7 +43,7 @@ public sealed class Lifecycle
         {
             foreach (var c in go.Components)
             {
-                live.Add(c);
+                Enlist(c);
             }
         }
 
@@ -50,7 +58,7 @@ public sealed class Lifecycle
 
     internal void Added(Component component)
     {
-        live.Add(component);
+        Enlist(component);
         Refresh(component);
     }
 
@@ -132,25 +140,67 @@ public sealed class Lifecycle
         }
     }
 
-    internal void FixedUpdate() => RunPhase(Phases.FixedUpdate, static c => c.FixedUpdate());
+    internal void FixedUpdate() => RunPhase(fixedUpdaters, static c => c.FixedUpdate());
 
-    internal void Update() => RunPhase(Phases.Update, static c => c.Update());
+    internal void Update() => RunPhase(updaters, static c => c.Update());
 
-    internal void LateUpdate() => RunPhase(Phases.LateUpdate, static c => c.LateUpdate());
+    internal void LateUpdate() => RunPhase(lateUpdaters, static c => c.LateUpdate());
 
-    internal void OnGUI() => RunPhase(Phases.OnGUI, static c => c.OnGUI());
+    internal void OnGUI() => RunPhase(guiDrawers, static c => c.OnGUI());
 
-    private void RunPhase(Phases phase, Action<Component> call)
+    /// <summary>Components added while the phase runs wait for the next frame, as they did when the phase read the whole live list.</summary>
+    private void RunPhase(List<Component> phase, Action<Component> call)
     {
-        var count = live.Count;
+        var count = phase.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = live[i];
-            if (c.Started && c.EnabledCalled && !c.Destroyed && (PhasesOf(c) & phase) != 0)
+            var c = phase[i];
+            if (c.Started && c.EnabledCalled && !c.Destroyed)
             {
                 Call(c, call);
             }
         }
+    }
+
+    private void Enlist(Component c)
+    {
+        live.Add(c);
+        var phases = PhasesOf(c);
+        if ((phases & Phases.FixedUpdate) != 0)
+        {
+            fixedUpdaters.Add(c);
+        }
+
+        if ((phases & Phases.Update) != 0)
+        {
+            updaters.Add(c);
+        }
+
+        if ((phases & Phases.LateUpdate) != 0)
+        {
+            lateUpdaters.Add(c);
+        }
+
+        if ((phases & Phases.OnGUI) != 0)
+        {
+            guiDrawers.Add(c);
+        }
+    }
+
+    private void ForgetDestroyed()
+    {
+        // Most frames destroy nothing: no need to read every list then.
+        if (!forget)
+        {
+            return;
+        }
+
+        forget = false;
+        live.RemoveAll(static c => c.Destroyed);
+        fixedUpdaters.RemoveAll(static c => c.Destroyed);
+        updaters.RemoveAll(static c => c.Destroyed);
+        lateUpdaters.RemoveAll(static c => c.Destroyed);
+        guiDrawers.RemoveAll(static c => c.Destroyed);
     }
 
     /// <summary>Destroys the objects marked during the frame, then forgets dead components.</summary>
@@ -166,7 +216,7 @@ public sealed class Lifecycle
             }
         }
 
-        live.RemoveAll(static c => c.Destroyed);
+        ForgetDestroyed();
     }
 
     /// <summary>Ends every object of a scene now (used when a scene is replaced).</summary>
@@ -178,7 +228,7 @@ public sealed class Lifecycle
         }
 
         scene.Game = null;
-        live.RemoveAll(static c => c.Destroyed);
+        ForgetDestroyed();
     }
 
     private void DestroyNow(GameObject go)
@@ -208,6 +258,7 @@ public sealed class Lifecycle
             }
 
             c.Destroyed = true;
+            forget = true;
         }
 
         game.Scheduler.CancelWhere(c => c.gameObject == go);

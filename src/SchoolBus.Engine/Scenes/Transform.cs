@@ -19,6 +19,7 @@ public sealed class Transform
     private Matrix4x4 localMatrix;
     private Matrix4x4 worldMatrix;
     private Quaternion worldRotation;
+    private List<ITransformWatcher>? watchers;
 
     internal Transform(GameObject owner) => gameObject = owner;
 
@@ -190,6 +191,11 @@ public sealed class Transform
 
     internal void SetChildRemoved(Transform child) => children.Remove(child);
 
+    /// <summary>Tells <paramref name="watcher"/> whenever this transform's world placement goes out of date.</summary>
+    internal void Watch(ITransformWatcher watcher) => (watchers ??= new()).Add(watcher);
+
+    internal void Unwatch(ITransformWatcher watcher) => watchers?.Remove(watcher);
+
     private void MarkStale()
     {
         if (stale)
@@ -198,6 +204,16 @@ public sealed class Transform
         }
 
         stale = true;
+
+        // A watcher hears of the change when the cache goes stale; until someone reads it again no later change can differ.
+        if (watchers != null)
+        {
+            for (var i = 0; i < watchers.Count; i++)
+            {
+                watchers[i].Moved();
+            }
+        }
+
         for (var i = 0; i < children.Count; i++)
         {
             children[i].MarkStale();

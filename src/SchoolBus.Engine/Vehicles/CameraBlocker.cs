@@ -26,6 +26,13 @@ public sealed class CameraBlocker : Component
     /// <summary>Small things in the air (arrows) are better hidden for a moment than zoomed past.</summary>
     public bool HideWhenInTheWay { get; set; }
 
+    /// <summary>Whether the ball round the box has been taken (on the first cast); it never moves after.</summary>
+    internal bool Measured => measured;
+
+    internal Vector3 BallCentre => worldCentre;
+
+    internal float BallRadius => radius;
+
     /// <summary>Its renderers are hidden because it stands between the camera and the bus.</summary>
     public bool Hidden { get; private set; }
 
@@ -43,6 +50,18 @@ public sealed class CameraBlocker : Component
 
         // The same box and ray test as a box collider's, without being one: nothing collides with it.
         return RayTests.Cast(BoxCollider.Place(transform.WorldMatrix, center, size), origin, direction, maxDistance, out distance, out _);
+    }
+
+    /// <summary>False only when the ray surely misses the ball round the box: cheaper than asking whether it is active. It never measures, so asking it first changes nothing.</summary>
+    internal bool MayCross(Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        if (!measured)
+        {
+            return true;
+        }
+
+        var along = Math.Clamp(Vector3.Dot(worldCentre - origin, direction), 0f, maxDistance);
+        return Vector3.DistanceSquared(origin + (direction * along), worldCentre) <= radius * radius;
     }
 
     /// <summary>Whether the box comes within <paramref name="range"/> of <paramref name="point"/> (by the ball round it).</summary>

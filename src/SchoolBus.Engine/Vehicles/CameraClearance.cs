@@ -15,6 +15,7 @@ public sealed class CameraClearance : Component
 {
     private readonly List<CameraBlocker> blockers = new();
     private readonly List<CameraBlocker> hidden = new();
+    private readonly BlockerCells solid = new();
     private float shownDistance = float.PositiveInfinity;
     private bool found;
 
@@ -120,15 +121,7 @@ public sealed class CameraClearance : Component
             from = origin + (direction * travelled);
         }
 
-        foreach (var b in blockers)
-        {
-            if (!b.HideWhenInTheWay && b.isActiveAndEnabled && b.Cast(origin, direction, best, out var d))
-            {
-                best = d;
-            }
-        }
-
-        return best;
+        return solid.Nearest(origin, direction, best);
     }
 
     private bool Counts(Collider? c) =>
@@ -174,6 +167,7 @@ public sealed class CameraClearance : Component
     {
         found = true;
         blockers.Clear();
+        solid.Clear();
         foreach (var scene in Game.OpenScenes)
         {
             foreach (var go in scene.AllObjects())
@@ -181,6 +175,7 @@ public sealed class CameraClearance : Component
                 if (go.GetComponent<CameraBlocker>() is { } b)
                 {
                     blockers.Add(b);
+                    solid.Add(b);
                 }
             }
         }

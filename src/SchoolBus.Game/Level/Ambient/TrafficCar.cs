@@ -37,6 +37,9 @@ public sealed class TrafficCar : Component
     /// <summary>Half a car's width and some room: the car's body as a disc moved along its way.</summary>
     private const float ContactRadius = 1.3f;
 
+    /// <summary>Half the width of the lane in which another car holds this one.</summary>
+    private const float CarLaneHalfWidth = 1.8f;
+
     /// <summary>Points sampled along the bus's body, back to front.</summary>
     private const int BusSamples = 5;
 
@@ -130,9 +133,19 @@ public sealed class TrafficCar : Component
         var blockedByBus = busAhead < float.PositiveInfinity
             && (!crossing || waitedForBus < BusPatience || WouldTouch(bus!));
         var blockedByCar = false;
+        var here = transform.position;
+        var forward = transform.forward;
         foreach (var other in others)
         {
-            if (other.isActiveAndEnabled && InPath(other.transform.position, other.HalfLength + 3f, 1.8f))
+            // The cheap test first: most cars of a town are far off, and asking whether one is active walks up its hierarchy.
+            var at = other.transform.position;
+            var reach = other.HalfLength + 3f;
+            if (!MayBeInPath(here, at, reach, CarLaneHalfWidth))
+            {
+                continue;
+            }
+
+            if (other.isActiveAndEnabled && InPath(here, forward, at, reach, CarLaneHalfWidth))
             {
                 blockedByCar = true;
                 break;
@@ -234,11 +247,22 @@ public sealed class TrafficCar : Component
         return false;
     }
 
-    /// <summary>Whether a point lies in this car's lane ahead of its front, within <paramref name="reach"/>.</summary>
-    private bool InPath(Vector3 point, float reach, float halfWidth)
+    /// <summary>
+    /// False when <paramref name="point"/> is surely farther off than <see cref="InPath"/> could take it (a point in
+    /// the path lies within the diagonal of its box; cars only turn about the upright), with room for rounding, so asking this first changes nothing.
+    /// </summary>
+    private bool MayBeInPath(Vector3 here, Vector3 point, float reach, float halfWidth)
     {
-        var forward = transform.forward;
-        var d = point - transform.position;
+        var dx = point.X - here.X;
+        var dz = point.Z - here.Z;
+        var length = HalfLength + reach;
+        return (dx * dx) + (dz * dz) < (((length * length) + (halfWidth * halfWidth)) * 1.05f) + 0.01f;
+    }
+
+    /// <summary>Whether a point lies in this car's lane ahead of its front, within <paramref name="reach"/>.</summary>
+    private bool InPath(Vector3 here, Vector3 forward, Vector3 point, float reach, float halfWidth)
+    {
+        var d = point - here;
         var ahead = (d.X * forward.X) + (d.Z * forward.Z);
         var aside = MathF.Abs((d.X * forward.Z) - (d.Z * forward.X));
         return ahead > 0 && ahead - HalfLength < reach && aside < halfWidth;

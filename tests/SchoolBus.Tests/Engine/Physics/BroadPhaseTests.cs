@@ -1,4 +1,5 @@
 using System.Numerics;
+using CsCheck;
 using SchoolBus.Engine.Physics;
 
 namespace SchoolBus.Tests.Engine.Physics;
@@ -32,6 +33,33 @@ public sealed class BroadPhaseTests
             };
         }
 
+        var expected = AssertSamePairs(entries);
+        Assert.True(expected.Count > 0 || count < 10, "the fixture should make some pairs");
+    }
+
+    // Ties on the sweep axis, triggers on either side, bodies with several colliders, boxes of no width.
+    [Fact]
+    public void Any_mix_of_colliders_gives_the_pairs_of_comparing_all_pairs()
+    {
+        var owners = Enumerable.Range(0, 4).Select(_ => new object()).ToArray();
+        var entry = Gen.Select(
+            Gen.Select(Gen.Int[-20, 20], Gen.Int[0, 3], Gen.Int[-20, 20]),
+            Gen.Select(Gen.Int[0, 8], Gen.Int[0, 3], Gen.Int[0, 8]),
+            Gen.Select(Gen.Int[0, 2], Gen.Int[-1, 3], Gen.Bool),
+            (at, size, what) => new Entry
+            {
+                Kind = (BodyKind)what.Item1,
+                Owner = what.Item1 == (int)BodyKind.Static ? null : what.Item2 >= 0 ? owners[what.Item2] : new object(),
+                IsTrigger = what.Item3,
+                Min = new Vector3(at.Item1, at.Item2, at.Item3),
+                Max = new Vector3(at.Item1 + size.Item1, at.Item2 + size.Item2, at.Item3 + size.Item3),
+            });
+        entry.Array[0, 80].Sample(entries => { AssertSamePairs(entries); }, iter: 300);
+    }
+
+    /// <summary>Checks the sweep against comparing all pairs; returns the pairs expected.</summary>
+    private static HashSet<(int, int)> AssertSamePairs(Entry[] entries)
+    {
         var broad = new BroadPhase();
         broad.Find(entries, entries.Length);
         var found = new HashSet<(int, int)>();
@@ -57,7 +85,7 @@ public sealed class BroadPhaseTests
             }
         }
 
-        Assert.True(expected.Count > 0 || count < 10, "the fixture should make some pairs");
         Assert.Equal(expected.OrderBy(p => p).ToList(), found.OrderBy(p => p).ToList());
+        return expected;
     }
 }

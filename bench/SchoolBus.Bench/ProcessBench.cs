@@ -1,0 +1,221 @@
+using System.Diagnostics;
+using Raylib_cs;
+using SchoolBus.Desktop;
+using SchoolBus.Desktop.RaylibHost;
+
+namespace SchoolBus.Bench;
+
+/// <summary>
+/// Whole processes in the window against a bare Raylib window run as a paired process, turn about:
+/// <c>start</c> times process start to the first drawn frame, for a player with a fresh data folder (and a
+/// one-frame script from start to exit, the bare window likewise); <c>memory</c> compares the peak resident memory of Level30 driven for a while with the bare
+/// window's. Both children are this bench run again (the game through its own entry point), so the
+/// runtime starts the same way for both.
+/// </summary>
+internal static class ProcessBench
+{
+    private const string PeakPrefix = "peak-bytes ";
+    private const string DrawnPrefix = "drawn-ticks ";
+    private const string Level = "Level30";
+
+    // A player who has been through the first screens and unlocked every level, sound off.
+    private static readonly string[] PlayerPrefs =
+    [
+        "prefs.set int MusicOn 1", "prefs.set int SoundOn 1", "prefs.set int ControltypeSelected 1", "prefs.set int SelectedBusNo 1",
+        "prefs.set int SelectedLanguage 1", "prefs.set int SelectedLevel 30", "prefs.set int UnlockedLevels 30", "prefs.set int IntroLevelIsDone 1",
+    ];
+
+    public static int Start(string dataDir, int runs, string[] args)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return WindowBench.UnderXvfb(args);
+        }
+
+        var script = Path.Combine(dataDir, "one-frame.play");
+        File.WriteAllText(script, "launch\nframes 1\n");
+        var bare = new List<double>();
+        var bareOut = new List<double>();
+        var game = new List<double>();
+        var oneByOne = new List<double>();
+        var scripted = new List<double>();
+
+        // One round first, unmeasured: the disk cache then holds all of them alike.
+        for (var r = -1; r < runs; r++)
+        {
+            var bo = Child(["bare-window", "1"], out _, out var b);
+            var g = WithFreshFolder(folder => Drawn(["first-frame", "--windowed", "--data-dir", folder]));
+            var o = WithFreshFolder(folder => Drawn(["first-frame", "--windowed", "--data-dir", folder, "--one-by-one"]));
+            var s = WithFreshFolder(folder => Child(["game", "--windowed", "--data-dir", folder, "--script", script], out _, out _));
+            if (r >= 0)
+            {
+                bare.Add(b);
+                bareOut.Add(bo);
+                game.Add(g);
+                oneByOne.Add(o);
+                scripted.Add(s);
+            }
+        }
+
+        BenchReport.Heading($"process start to first drawn frame, {runs} runs each, turn about, a fresh data folder each time");
+        Range("bare window", bare);
+        Range("game as a player starts it", game);
+        BenchReport.Line("game median ÷ bare window median", BenchReport.Percentile(game, 50) / BenchReport.Percentile(bare, 50), "×");
+        Range("game set up before the window opens", oneByOne);
+        BenchReport.Line("set up before the window, median ÷ bare window median", BenchReport.Percentile(oneByOne, 50) / BenchReport.Percentile(bare, 50), "×");
+        Range("bare window, start to exit", bareOut);
+        Range("game with a one-frame script, start to exit", scripted);
+        BenchReport.Line("one-frame script median ÷ bare window median", BenchReport.Percentile(scripted, 50) / BenchReport.Percentile(bareOut, 50), "×");
+        return 0;
+    }
+
+    private static double WithFreshFolder(Func<string, double> run)
+    {
+        var folder = Directory.CreateTempSubdirectory("schoolbus-start").FullName;
+        try
+        {
+            return run(folder);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    public static int Memory(string dataDir, int seconds, string[] args)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return WindowBench.UnderXvfb(args);
+        }
+
+        var script = Path.Combine(dataDir, "level30.play");
+        File.WriteAllText(script, string.Join('\n', PlayerPrefs.Concat([$"load {Level}", "frames 2", $"drive {seconds}", string.Empty])));
+        Child(["bare-window", (seconds * 60).ToString(System.Globalization.CultureInfo.InvariantCulture)], out var barePeak, out _);
+        var folder = Directory.CreateTempSubdirectory("schoolbus-memory").FullName;
+        Child(["game", "--windowed", "--data-dir", folder, "--script", script], out var gamePeak, out _);
+        Directory.Delete(folder, recursive: true);
+
+        BenchReport.Heading($"peak resident memory: Level30 driven {seconds} s in the window against a bare window as long");
+        BenchReport.Line("bare window", barePeak / 1048576.0, "MiB");
+        BenchReport.Line("Level30 in the window", gamePeak / 1048576.0, "MiB");
+        BenchReport.Line("Level30 ÷ bare window", gamePeak / (double)Math.Max(1, barePeak), "×");
+        return 0;
+    }
+
+    /// <summary>The child side of <c>bare-window</c>: open, clear and swap <paramref name="frames"/> times, close.</summary>
+    public static int BareWindow(int frames)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(GameWindow.DefaultWidth, GameWindow.DefaultHeight, "bare");
+        for (var i = 0; i < frames; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(135, 206, 250, 255));
+            Raylib.EndDrawing();
+            if (i == 0)
+            {
+                PrintDrawn();
+            }
+        }
+
+        Raylib.CloseWindow();
+        PrintPeak();
+        return 0;
+    }
+
+    /// <summary>The child side of <c>first-frame</c>: the game's window opened as its entry point opens it, one frame drawn.</summary>
+    public static int FirstFrame(string[] gameArgs)
+    {
+        var options = new AppOptions { Windowed = true, DataDir = gameArgs[Array.IndexOf(gameArgs, "--data-dir") + 1] };
+        GameLauncher launcher;
+        GameWindow window;
+        if (gameArgs.Contains("--one-by-one"))
+        {
+            // The game set up first and the window opened after it, nothing side by side: what the overlap saves.
+            launcher = new GameLauncher(options);
+            window = new GameWindow(launcher);
+        }
+        else
+        {
+            window = SchoolBus.Desktop.Program.OpenWindow(options, out launcher);
+        }
+
+        using (launcher)
+        using (window)
+        {
+            launcher.Game.Launch(null);
+            window.Step(1f / 60f, readInput: true);
+            PrintDrawn();
+        }
+
+        return 0;
+    }
+
+    /// <summary>The child side of <c>game</c>: the game's own entry point with the given command line.</summary>
+    public static int Game(string[] gameArgs)
+    {
+        var code = SchoolBus.Desktop.Program.Main(gameArgs);
+        PrintPeak();
+        return code;
+    }
+
+    /// <summary>The wall clock when the first frame was swapped, for the parent to set against when it started the child.</summary>
+    private static void PrintDrawn() => Console.WriteLine(DrawnPrefix + DateTime.UtcNow.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    private static void PrintPeak()
+    {
+        using var self = Process.GetCurrentProcess();
+        Console.WriteLine(PeakPrefix + self.PeakWorkingSet64.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private static double Drawn(string[] args)
+    {
+        Child(args, out _, out var drawn);
+        return drawn;
+    }
+
+    /// <summary>Runs this bench again with <paramref name="args"/>; returns milliseconds to its end, and to its first drawn frame (NaN if it drew none).</summary>
+    private static double Child(string[] args, out long peak, out double drawnMs)
+    {
+        var self = Environment.ProcessPath ?? throw new InvalidOperationException("no path to run the bench again");
+        var start = new ProcessStartInfo(self) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+        {
+            start.ArgumentList.Add(typeof(ProcessBench).Assembly.Location);
+        }
+
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        var started = DateTime.UtcNow;
+        var watch = Stopwatch.StartNew();
+        using var child = Process.Start(start) ?? throw new InvalidOperationException("the child did not start");
+        var errors = child.StandardError.ReadToEndAsync();
+        var output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        watch.Stop();
+        if (child.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"{string.Join(' ', args)} exited {child.ExitCode}: {errors.Result}");
+        }
+
+        var lines = output.Split('\n');
+        var line = lines.LastOrDefault(l => l.StartsWith(PeakPrefix, StringComparison.Ordinal));
+        peak = line != null ? long.Parse(line[PeakPrefix.Length..], System.Globalization.CultureInfo.InvariantCulture) : 0;
+        var drawn = lines.FirstOrDefault(l => l.StartsWith(DrawnPrefix, StringComparison.Ordinal));
+        drawnMs = drawn != null
+            ? new TimeSpan(long.Parse(drawn[DrawnPrefix.Length..], System.Globalization.CultureInfo.InvariantCulture) - started.Ticks).TotalMilliseconds
+            : double.NaN;
+        return watch.Elapsed.TotalMilliseconds;
+    }
+
+    private static void Range(string what, List<double> ms)
+    {
+        BenchReport.Line(what + ", median", BenchReport.Percentile(ms, 50), "ms");
+        BenchReport.Line(what + ", fastest", ms.Min(), "ms");
+        BenchReport.Line(what + ", slowest", ms.Max(), "ms");
+    }
+}
