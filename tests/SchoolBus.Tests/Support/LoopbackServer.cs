@@ -10,24 +10,38 @@ namespace SchoolBus.Tests.Support;
 /// </summary>
 public sealed class LoopbackServer : IDisposable
 {
-    private readonly HttpListener listener = new();
+    private HttpListener listener = new();
     private readonly ConcurrentDictionary<string, Route> routes = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource stop = new();
     private readonly Task loop;
 
     public LoopbackServer()
     {
-        // A free port, found by binding once; the listener then takes it.
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        Port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        listener.Start();
+        // A free port, found by binding once; the listener then takes it. Another process may take
+        // it in between, so a port already in use is given up for the next one found.
+        for (var attempt = 1; ; attempt++)
+        {
+            var probe = new TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            Port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+            listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+            try
+            {
+                listener.Start();
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 10)
+            {
+                listener.Close();
+                listener = new HttpListener();
+            }
+        }
+
         loop = Task.Run(Serve);
     }
 
-    public int Port { get; }
+    public int Port { get; private set; }
 
     public string BaseUrl => $"http://127.0.0.1:{Port}/";
 
