@@ -56,8 +56,8 @@ internal static class OutskirtMeshes
         return b.Build();
     }
 
-    /// <summary>The grass, trees, fields and hills of one wide sector beyond the hedge.</summary>
-    public static Mesh Country(int sector, int sectors)
+    /// <summary>The grass, trees, fields and hills of one wide sector beyond the hedge; <paramref name="far"/> draws its trees for afar.</summary>
+    public static Mesh Country(int sector, int sectors, bool far = false)
     {
         var b = new MeshBuilder("country");
         var near = TownMap.OuterEdge + HedgeOffset + 20f;
@@ -90,7 +90,7 @@ internal static class OutskirtMeshes
         {
             var t = a0 + ((a1 - a0) * Scatter.Unit(sector + 100, k));
             var at = SquareAt(t, near + Scatter.Range(2f, 90f, sector + 200, k));
-            NatureMeshes.Tree(b, at, 0, Scatter.Range(1.1f, 1.8f, sector, k + 40), (sector * 17) + k);
+            NatureMeshes.Tree(b, at, 0, Scatter.Range(1.1f, 1.8f, sector, k + 40), (sector * 17) + k, far);
         }
 
         // Hills stand well back from the square of the town, their long side along its edge.
@@ -105,7 +105,7 @@ internal static class OutskirtMeshes
             {
                 var side = Scatter.Range(-0.5f, 0.5f, sector * 7, (k * 3) + f) * size.X;
                 var foot = centre - (outward * (size.Z * 0.95f)) + (Compass.Right(outward) * side * 0.8f);
-                NatureMeshes.Fir(b, foot, 0, 3.2f, sector + f);
+                NatureMeshes.Fir(b, foot, 0, 3.2f, sector + f, far);
             }
         }
 

@@ -49,44 +49,24 @@ internal static class PersonBuilder
         }
 
         var body = Node(root, "Body", default);
-        var torso = new MeshBuilder("torso");
-        torso.RoundedBox(new(0, hip + (torsoH / 2), 0), new(torsoW, torsoH, torsoD), 0.05f, look.Shirt);
-        if (look.Skirt)
-        {
-            torso.Cylinder(new(0, hip - 0.02f, 0), torsoW * 0.62f, 0.2f, 8, look.Legs, torsoW * 0.5f);
-        }
-
-        if (look.Backpack is { } pack)
-        {
-            torso.RoundedBox(new(0, hip + (torsoH * 0.55f), -(torsoD / 2) - 0.08f), new(torsoW * 0.8f, torsoH * 0.8f, 0.16f), 0.04f, pack);
-            torso.Box(new(0, hip + (torsoH * 0.4f), -(torsoD / 2) - 0.165f), new(torsoW * 0.5f, torsoH * 0.3f, 0.02f), Rgba.Lerp(pack, Rgba.White, 0.35f));
-        }
-
-        if (adult)
-        {
-            // Uniform tie and belt.
-            torso.Box(new(0, hip + (torsoH * 0.7f), (torsoD / 2) + 0.005f), new(0.06f, torsoH * 0.45f, 0.01f), Rgba.Hex("#F2C230"));
-            torso.Box(new(0, hip + 0.03f, 0), new(torsoW + 0.01f, 0.05f, torsoD + 0.01f), Rgba.Hex("#2B2E35"));
-        }
-
-        Show(Node(body, "Torso", default), torso.Build(), material);
+        var torsoSize = new Vector3(torsoW, torsoH, torsoD);
+        Show(Node(body, "Torso", default), TorsoMesh(look, hip, torsoSize, adult, far: false), material)
+            .AddComponent<MeshLod>().far = TorsoMesh(look, hip, torsoSize, adult, far: true);
 
         var arms = new Transform[2];
         for (var i = 0; i < 2; i++)
         {
             var side = i == 0 ? -1f : 1f;
             var arm = Node(body, i == 0 ? "ArmL" : "ArmR", new(side * ((torsoW / 2) + (limb * 0.5f)), hip + torsoH - 0.05f, 0));
-            var m = new MeshBuilder("arm");
-            Block(m, new(-limb * 0.45f, -armL * 0.55f, -limb * 0.45f), new(limb * 0.45f, 0.04f, limb * 0.45f), look.Shirt);
-            Block(m, new(-limb * 0.4f, -armL + 0.06f, -limb * 0.4f), new(limb * 0.4f, -armL * 0.55f, limb * 0.4f), look.Skin);
-            m.Sphere(new(0, -armL + 0.04f, 0), limb * 0.55f, 0, look.Skin);
-            Show(Node(arm, "Sleeve", default), m.Build(), material);
+            Show(Node(arm, "Sleeve", default), ArmMesh(look, armL, limb, far: false), material)
+                .AddComponent<MeshLod>().far = ArmMesh(look, armL, limb, far: true);
             arms[i] = arm.transform;
         }
 
         var neck = hip + torsoH;
         var head = Node(body, "Head", new(0, neck + headR * 0.95f, 0));
-        Show(Node(head, "Face", default), HeadMesh(look, headR, adult), material);
+        Show(Node(head, "Face", default), HeadMesh(look, headR, adult, far: false), material)
+            .AddComponent<MeshLod>().far = HeadMesh(look, headR, adult, far: true);
 
         var pose = root.AddComponent<PersonPose>();
         pose.Limbs = new PersonLimbs(body.transform, head.transform, legs[0], legs[1], shins[0], shins[1], arms[0], arms[1]);
@@ -98,41 +78,118 @@ internal static class PersonBuilder
         return root;
     }
 
-    private static Mesh HeadMesh(PersonLook look, float r, bool adult)
+    /// <summary>The torso with skirt, backpack and uniform; <paramref name="far"/> squares the rounded edges, which are under a pixel from afar.</summary>
+    private static Mesh TorsoMesh(PersonLook look, float hip, Vector3 size, bool adult, bool far)
+    {
+        var (torsoW, torsoH, torsoD) = (size.X, size.Y, size.Z);
+        var torso = new MeshBuilder("torso");
+        Rounded(torso, new(0, hip + (torsoH / 2), 0), size, 0.05f, look.Shirt, far);
+        if (look.Skirt)
+        {
+            torso.Cylinder(new(0, hip - 0.02f, 0), torsoW * 0.62f, 0.2f, 8, look.Legs, torsoW * 0.5f);
+        }
+
+        if (look.Backpack is { } pack)
+        {
+            Rounded(torso, new(0, hip + (torsoH * 0.55f), -(torsoD / 2) - 0.08f), new(torsoW * 0.8f, torsoH * 0.8f, 0.16f), 0.04f, pack, far);
+            torso.Box(new(0, hip + (torsoH * 0.4f), -(torsoD / 2) - 0.165f), new(torsoW * 0.5f, torsoH * 0.3f, 0.02f), Rgba.Lerp(pack, Rgba.White, 0.35f));
+        }
+
+        if (adult)
+        {
+            // Uniform tie and belt.
+            torso.Box(new(0, hip + (torsoH * 0.7f), (torsoD / 2) + 0.005f), new(0.06f, torsoH * 0.45f, 0.01f), Rgba.Hex("#F2C230"));
+            torso.Box(new(0, hip + 0.03f, 0), new(torsoW + 0.01f, 0.05f, torsoD + 0.01f), Rgba.Hex("#2B2E35"));
+        }
+
+        return torso.Build();
+    }
+
+    private static void Rounded(MeshBuilder b, Vector3 centre, Vector3 size, float radius, Rgba colour, bool far)
+    {
+        if (far)
+        {
+            b.Box(centre, size, colour);
+        }
+        else
+        {
+            b.RoundedBox(centre, size, radius, colour);
+        }
+    }
+
+    /// <summary>Sleeve, forearm and hand; from afar the hand, a few centimetres round, is the end of the forearm.</summary>
+    private static Mesh ArmMesh(PersonLook look, float armL, float limb, bool far)
+    {
+        var m = new MeshBuilder("arm");
+        var hand = new Vector3(0, -armL + 0.04f, 0);
+        var handR = limb * 0.55f;
+        Block(m, new(-limb * 0.45f, -armL * 0.55f, -limb * 0.45f), new(limb * 0.45f, 0.04f, limb * 0.45f), look.Shirt);
+        if (far)
+        {
+            Block(m, new(-limb * 0.45f, hand.Y - handR, -limb * 0.45f), new(limb * 0.45f, -armL * 0.55f, limb * 0.45f), look.Skin);
+        }
+        else
+        {
+            Block(m, new(-limb * 0.4f, -armL + 0.06f, -limb * 0.4f), new(limb * 0.4f, -armL * 0.55f, limb * 0.4f), look.Skin);
+            m.Sphere(hand, handR, 0, look.Skin);
+        }
+
+        return m.Build();
+    }
+
+    /// <param name="far">
+    /// Drawn for afar, where the head is a few pixels across: coarser balls, and no eyes, cheeks,
+    /// mouth or nose, each a small part of a pixel there.
+    /// </param>
+    private static Mesh HeadMesh(PersonLook look, float r, bool adult, bool far)
     {
         var b = new MeshBuilder("head");
         b.Box(new(0, -r * 0.95f, 0), new(r * 0.5f, r * 0.4f, r * 0.5f), look.Skin);
-        b.Sphere(Vector3.Zero, r, 1, look.Skin);
+        Ball(b, Vector3.Zero, r, far, look.Skin);
         foreach (var side in new[] { -1f, 1f })
         {
-            b.Box(new(side * r * 0.36f, r * 0.05f, r * 0.9f), new(r * 0.16f, r * 0.24f, r * 0.12f), Eye);
-            b.Box(new(side * r * 0.36f, r * 0.11f, r * 0.96f), new(r * 0.06f, r * 0.07f, r * 0.04f), Rgba.White);
-            if (!adult)
+            if (!far)
             {
-                b.Box(new(side * r * 0.6f, -r * 0.25f, r * 0.76f), new(r * 0.2f, r * 0.1f, r * 0.08f), Rgba.Hex("#FF9DAF"));
+                b.Box(new(side * r * 0.36f, r * 0.05f, r * 0.9f), new(r * 0.16f, r * 0.24f, r * 0.12f), Eye);
+                b.Box(new(side * r * 0.36f, r * 0.11f, r * 0.96f), new(r * 0.06f, r * 0.07f, r * 0.04f), Rgba.White);
+                if (!adult)
+                {
+                    b.Box(new(side * r * 0.6f, -r * 0.25f, r * 0.76f), new(r * 0.2f, r * 0.1f, r * 0.08f), Rgba.Hex("#FF9DAF"));
+                }
             }
 
             b.Sphere(new(side * r * 0.98f, 0, 0), r * 0.2f, 0, look.Skin);
         }
 
-        b.Box(new(0, -r * 0.42f, r * 0.88f), new(r * 0.36f, r * 0.07f, r * 0.1f), Rgba.Hex("#B0413E"));
-        b.Sphere(new(0, -r * 0.05f, r * 0.98f), r * 0.12f, 0, Rgba.Lerp(look.Skin, Rgba.Hex("#C86E5A"), 0.2f));
-        Hair(b, look, r);
+        if (!far)
+        {
+            b.Box(new(0, -r * 0.42f, r * 0.88f), new(r * 0.36f, r * 0.07f, r * 0.1f), Rgba.Hex("#B0413E"));
+            b.Sphere(new(0, -r * 0.05f, r * 0.98f), r * 0.12f, 0, Rgba.Lerp(look.Skin, Rgba.Hex("#C86E5A"), 0.2f));
+        }
+
+        Hair(b, look, r, far);
         return b.Build();
     }
 
-    private static void Hair(MeshBuilder b, PersonLook look, float r)
+    /// <summary>
+    /// A round ball; from afar twenty faces, a tenth larger, so that their corners and flats straddle
+    /// the ball's outline as its own faces do.
+    /// </summary>
+    private static void Ball(MeshBuilder b, Vector3 centre, float radius, bool far, Rgba colour) =>
+        b.Sphere(centre, far ? radius * 1.1f : radius, far ? 0 : 1, colour);
+
+    private static void Hair(MeshBuilder b, PersonLook look, float r, bool far)
     {
         var h = look.Hair;
         switch (look.Style)
         {
             case HairStyle.Cap:
-                b.Cylinder(new(0, r * 0.55f, -r * 0.05f), r * 1.02f, r * 0.6f, 10, look.Hair, r * 0.8f);
+                b.Cylinder(new(0, r * 0.55f, -r * 0.05f), r * 1.02f, r * 0.6f, far ? 6 : 10, look.Hair, r * 0.8f);
                 b.Box(new(0, r * 0.35f, r * 0.95f), new(r * 1.4f, r * 0.08f, r * 0.8f), look.Hair);
-                b.Sphere(new(0, r * 0.05f, -r * 0.35f), r * 0.92f, 1, Rgba.Hex("#3B2A20"));
+                Ball(b, new(0, r * 0.05f, -r * 0.35f), r * 0.92f, far, Rgba.Hex("#3B2A20"));
                 break;
             default:
-                b.Sphere(new(0, r * 0.18f, -r * 0.16f), r * 1.04f, 1, h);
+                Ball(b, new(0, r * 0.18f, -r * 0.16f), r * 1.04f, far, h);
                 b.Box(new(0, r * 0.66f, r * 0.62f), new(r * 1.3f, r * 0.3f, r * 0.3f), h);
                 break;
         }
@@ -143,12 +200,12 @@ internal static class PersonBuilder
                 b.Box(new(0, -r * 0.3f, -r * 0.2f), new(r * 2.15f, r * 0.9f, r * 1.6f), h);
                 break;
             case HairStyle.Ponytail:
-                b.Sphere(new(0, r * 0.2f, -r * 1.2f), r * 0.45f, 1, h);
+                Ball(b, new(0, r * 0.2f, -r * 1.2f), r * 0.45f, far, h);
                 b.Sphere(new(0, -r * 0.35f, -r * 1.35f), r * 0.35f, 0, h);
                 break;
             case HairStyle.Pigtails:
-                b.Sphere(new(-r * 1.05f, -r * 0.15f, -r * 0.2f), r * 0.38f, 1, h);
-                b.Sphere(new(r * 1.05f, -r * 0.15f, -r * 0.2f), r * 0.38f, 1, h);
+                Ball(b, new(-r * 1.05f, -r * 0.15f, -r * 0.2f), r * 0.38f, far, h);
+                Ball(b, new(r * 1.05f, -r * 0.15f, -r * 0.2f), r * 0.38f, far, h);
                 break;
             case HairStyle.Curly:
                 for (var i = 0; i < 7; i++)

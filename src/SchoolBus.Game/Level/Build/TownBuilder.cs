@@ -23,6 +23,9 @@ public static class TownBuilder
     public const string OutskirtsName = "Outskirts";
     public const string SunName = "Sun";
 
+    /// <summary>Country pieces round the town are named this and their number.</summary>
+    public const string CountryPrefix = "Country_";
+
     /// <summary>Middle of a tree's crown above the ground, across the sizes the town plants.</summary>
     private const float CrownHeight = 3.3f;
 
@@ -135,7 +138,8 @@ public static class TownBuilder
         const int sectors = 16;
         for (var s = 0; s < sectors; s++)
         {
-            TownKit.Static(outskirts, "Country_" + s.ToString(CultureInfo.InvariantCulture), OutskirtMeshes.Country(s, sectors), kit.Town);
+            var country = TownKit.Static(outskirts, CountryPrefix + s.ToString(CultureInfo.InvariantCulture), OutskirtMeshes.Country(s, sectors), kit.Town);
+            country.AddComponent<MeshLod>().far = OutskirtMeshes.Country(s, sectors, far: true);
         }
     }
 }

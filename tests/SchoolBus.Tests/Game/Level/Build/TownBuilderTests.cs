@@ -16,17 +16,20 @@ public sealed class TownBuilderTests
     }
 
     [Fact]
-    public void Every_block_has_a_far_mesh_and_nothing_else_does()
+    public void Every_block_and_country_piece_has_a_smaller_far_mesh_and_nothing_else_does()
     {
         var town = BuildTown(out _);
         foreach (var renderer in town.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             var lod = renderer.gameObject.GetComponent<MeshLod>();
             var isBlock = renderer.transform.Parent?.gameObject.name == TownBuilder.BlocksName;
-            Assert.True(isBlock == (lod?.far != null), renderer.gameObject.name);
-            if (isBlock)
+            var isCountry = renderer.gameObject.name.StartsWith(TownBuilder.CountryPrefix, StringComparison.Ordinal);
+            Assert.True((isBlock || isCountry) == (lod?.far != null), renderer.gameObject.name);
+            if (isBlock || isCountry)
             {
-                Assert.True(lod!.far!.TriangleCount < renderer.gameObject.GetComponent<MeshFilter>()!.mesh!.TriangleCount, renderer.gameObject.name);
+                var near = renderer.gameObject.GetComponent<MeshFilter>()!.mesh!;
+                Assert.True(lod!.far!.TriangleCount < near.TriangleCount, renderer.gameObject.name);
+                Assert.Equal(near.Bounds, lod.far.Bounds);
             }
         }
     }
