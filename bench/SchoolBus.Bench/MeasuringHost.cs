@@ -22,6 +22,9 @@ internal sealed class MeasuringHost(GameRun game, SimulatedClock clock, Action f
 
     public long Bytes { get; private set; }
 
+    /// <summary>Frames that allocated anything: a few first uses and game events, or garbage every frame.</summary>
+    public int AllocatingFrames { get; private set; }
+
     public int Frames => Milliseconds.Count;
 
     /// <summary>Called before each frame, outside the measurement (the bench's own taps on pop-ups).</summary>
@@ -38,6 +41,7 @@ internal sealed class MeasuringHost(GameRun game, SimulatedClock clock, Action f
     {
         Milliseconds.Clear();
         Bytes = 0;
+        AllocatingFrames = 0;
     }
 
     public void Launch() => throw new NotSupportedException("the bench opens its levels itself");
@@ -53,7 +57,9 @@ internal sealed class MeasuringHost(GameRun game, SimulatedClock clock, Action f
             watch.Stop();
             if (Milliseconds.Count < Limit)
             {
-                Bytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                Bytes += allocated;
+                AllocatingFrames += allocated > 0 ? 1 : 0;
                 Milliseconds.Add(watch.Elapsed.TotalMilliseconds);
                 Between?.Invoke(Milliseconds.Count);
             }

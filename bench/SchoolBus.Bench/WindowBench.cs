@@ -122,6 +122,7 @@ internal static class WindowBench
         BenchReport.Line("town patches drawn with their far meshes per frame", (double)farCells / host.Frames, "");
         BenchReport.Line("town triangles left out at the merge as never seen", window.World.StrippedTriangles, "");
         BenchReport.Line("level, bytes allocated per frame", (double)host.Bytes / host.Frames, "B");
+        BenchReport.Line("level, frames that allocated anything", host.AllocatingFrames, "");
         if (both)
         {
             var emptyMedian = BenchReport.Percentile(empty, 50);

@@ -207,7 +207,7 @@ internal sealed class UiRenderer : IDisposable
         if (go.GetComponent<UiImage>() is { sprite: { } id } image)
         {
             var (world, layout) = RectsOf(image, rt, canvasSize);
-            if (SpriteKey(id, world, layout) is var (vs, key))
+            if (SpriteKey(id, world, layout) is var (vs, key) && FlatSprite.ColorOf(vs) is null)
             {
                 pendingSprite = vs;
                 spriteTextures.Prepare(key, frame, PreparedGraceFrames, makeSprite);
@@ -412,6 +412,21 @@ internal sealed class UiRenderer : IDisposable
     {
         if (SpriteKey(id, dest, layout) is not var (vs, key))
         {
+            return;
+        }
+
+        if (FlatSprite.ColorOf(vs) is { } flat)
+        {
+            var c = flat.Multiply(tint);
+            var turned = rotation != 0;
+            commands.Add(new UiDrawCommand(
+                UiDrawKind.Rectangle,
+                default,
+                default,
+                turned ? new Rectangle(pivot.X, pivot.Y, dest.Width * fill, dest.Height) : new Rectangle(dest.X, dest.Y, dest.Width * fill, dest.Height),
+                turned ? new Vector2(pivot.X - dest.X, pivot.Y - dest.Y) : Vector2.Zero,
+                rotation,
+                ToColor(c, c.A)));
             return;
         }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Raylib_cs;
 using SchoolBus.Engine.Rendering;
@@ -20,19 +21,36 @@ internal sealed class GpuMesh : IDisposable
 
     public uint VaoId => mesh.VaoId;
 
-    public static unsafe GpuMesh Upload(
+    public static GpuMesh Upload(
         ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Rgba> colors, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<ushort> indices, bool dynamic = false)
     {
         var n = positions.Length;
-        var colorBytes = new byte[n * 4];
-        for (var i = 0; i < n; i++)
+
+        // Raylib copies the bytes into the GPU's buffer: a pooled array is enough.
+        var colorBytes = ArrayPool<byte>.Shared.Rent(n * 4);
+        try
         {
-            var c = colors[i].Packed;
-            colorBytes[i * 4] = (byte)(c >> 24);
-            colorBytes[(i * 4) + 1] = (byte)(c >> 16);
-            colorBytes[(i * 4) + 2] = (byte)(c >> 8);
-            colorBytes[(i * 4) + 3] = (byte)c;
+            for (var i = 0; i < n; i++)
+            {
+                var c = colors[i].Packed;
+                colorBytes[i * 4] = (byte)(c >> 24);
+                colorBytes[(i * 4) + 1] = (byte)(c >> 16);
+                colorBytes[(i * 4) + 2] = (byte)(c >> 8);
+                colorBytes[(i * 4) + 3] = (byte)c;
+            }
+
+            return Upload(positions, normals, uvs, colorBytes, indices, dynamic);
         }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(colorBytes);
+        }
+    }
+
+    private static unsafe GpuMesh Upload(
+        ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, byte[] colorBytes, ReadOnlySpan<ushort> indices, bool dynamic)
+    {
+        var n = positions.Length;
 
         // Vector3 and Vector2 are plain floats, so the spans are the arrays raylib wants.
         fixed (Vector3* p = positions)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using SchoolBus.Engine.Rendering.ThreeD;
 
 namespace SchoolBus.Desktop.ThreeD;
@@ -46,15 +47,24 @@ internal sealed class MeshUploads : IDisposable
     /// <summary>Uploads a mesh outside the cache; the caller owns the result.</summary>
     public static GpuMesh Upload(Mesh mesh)
     {
-        // Mesh keeps its vertex count within 16 bits, so the narrowing is exact.
-        var indices = new ushort[mesh.Indices.Length];
+        // Mesh keeps its vertex count within 16 bits, so the narrowing is exact. The GPU takes a copy:
+        // a pooled array serves every upload, so meshes coming into view leave no garbage.
         var source = mesh.Indices;
-        for (var i = 0; i < indices.Length; i++)
+        var rented = ArrayPool<ushort>.Shared.Rent(source.Length);
+        try
         {
-            indices[i] = (ushort)source[i];
-        }
+            var indices = rented.AsSpan(0, source.Length);
+            for (var i = 0; i < indices.Length; i++)
+            {
+                indices[i] = (ushort)source[i];
+            }
 
-        return GpuMesh.Upload(mesh.Positions, mesh.Normals, mesh.Colors, mesh.Uvs, indices);
+            return GpuMesh.Upload(mesh.Positions, mesh.Normals, mesh.Colors, mesh.Uvs, indices);
+        }
+        finally
+        {
+            ArrayPool<ushort>.Shared.Return(rented);
+        }
     }
 
     public void Sweep(int frame)

@@ -30,7 +30,7 @@ public sealed class UiDamageTests
     {
         Skip.IfNot(NotoFonts.Installed, NotoFonts.SkipReason);
         using var test = TinyScenes.Open(Build, (Second, BuildSecond));
-        using var probe = new Probe(test);
+        using var probe = new UiProbe(test);
         probe.Frames(3);
         Assert.True(probe.Damage.None, "a still screen draws nothing again");
 
@@ -89,7 +89,7 @@ public sealed class UiDamageTests
         using var test = TestGame.Create();
         var road = ScriptRunner.Run(ScriptParser.Parse("prefs.set int MusicOn 0\nload SelectLanguage\nwait 1", "language"), new HeadlessHost(test.Game, test.Clock));
         Assert.True(road.Succeeded, road.Message);
-        using var probe = new Probe(test);
+        using var probe = new UiProbe(test);
         probe.Frames(2);
 
         var at = test.Game.Ui.CenterOf(test.Object("Japanese"))!.Value;
@@ -132,55 +132,5 @@ public sealed class UiDamageTests
         var sheet = canvas.CreateChild("Sheet");
         sheet.AddComponent<RectTransform>().sizeDelta = new Vector2(500, 300);
         sheet.AddComponent<UiImage>().color = Rgba.Hex("#4FC3F7");
-    }
-
-    /// <summary>The renderer stepped with the game, one recording a frame.</summary>
-    private sealed class Probe : IDisposable
-    {
-        private readonly TestGame test;
-        private readonly TextRasterizer text;
-        private uint ids;
-
-        public Probe(TestGame test)
-        {
-            this.test = test;
-            text = new TextRasterizer(test.Log);
-            var uploads = new TextureBackend((w, h, _) => new Texture2D { Id = ++ids, Width = w, Height = h, Mipmaps = 1 }, _ => { });
-            Renderer = new UiRenderer(test.Game, text, new SpriteRasterizer(text, test.Log), uploads);
-            Renderer.Record();
-        }
-
-        public UiRenderer Renderer { get; }
-
-        public UiDamage Damage => Renderer.Damage;
-
-        public void Frames(int count)
-        {
-            for (var i = 0; i < count; i++)
-            {
-                test.Frames(1);
-                Renderer.Record();
-            }
-        }
-
-        /// <summary>Where the object's picture was drawn in the last frame, in window pixels.</summary>
-        public Rectangle Drawn(GameObject go)
-        {
-            var r = go.GetComponent<RectTransform>()!.WorldRect(test.Game.Ui.CanvasSize);
-            var s = test.Game.Ui.Scale;
-            return new Rectangle(r.X * s, test.Game.Screen.height - ((r.Y + r.Height) * s), r.Width * s, r.Height * s);
-        }
-
-        public bool Touches(Rectangle r) => Damage.Whole || Damage.Rects.Any(d =>
-            d.X < r.X + r.Width && r.X < d.X + d.Width && d.Y < r.Y + r.Height && r.Y < d.Y + d.Height);
-
-        public bool Covers(Rectangle r) => Damage.Whole || Damage.Rects.Any(d =>
-            d.X <= r.X + 1 && d.Y <= r.Y + 1 && d.X + d.Width >= r.X + r.Width - 1 && d.Y + d.Height >= r.Y + r.Height - 1);
-
-        public void Dispose()
-        {
-            Renderer.Dispose();
-            text.Dispose();
-        }
     }
 }
