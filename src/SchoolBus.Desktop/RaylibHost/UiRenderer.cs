@@ -228,20 +228,20 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
 
-        var line = label.text;
-        foreach (var c in line)
+        // Every digit, not only the ones shown now: a clock counting down meets the rest in play.
+        // Each is measured as the whole text would be, then drawn in passes.
+        foreach (var glyph in DigitShapes.All)
         {
-            // Measured as the whole text would be, drawn in passes.
-            text.Render(request with { Text = DigitShapes.Glyph(c), MaxWidthPx = 0, Align = TextAlign.Left });
+            text.Render(request with { Text = glyph, MaxWidthPx = 0, Align = TextAlign.Left });
         }
 
         var passes = request.OutlinePx > 0 ? 2 : 1;
         for (var pass = 0; pass < passes; pass++)
         {
             var look = DigitPass(request, pass, passes);
-            foreach (var c in line)
+            foreach (var glyph in DigitShapes.All)
             {
-                PrepareText(look with { Text = DigitShapes.Glyph(c), MaxWidthPx = 0, Align = TextAlign.Left });
+                PrepareText(look with { Text = glyph, MaxWidthPx = 0, Align = TextAlign.Left });
             }
         }
     }
