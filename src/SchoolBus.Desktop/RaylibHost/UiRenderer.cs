@@ -154,9 +154,17 @@ internal sealed class UiRenderer : IDisposable
         }
 
         var shown = new List<GameObject>();
+        var atStart = new List<GameObject>();
         foreach (var canvas in canvases)
         {
             CollectShown(canvas, shown);
+            canvas.GetComponent<IShownAtStart>()?.AddShownAtStart(game, atStart);
+        }
+
+        // Parts the scene's Start switches on: their own switch is off until then.
+        foreach (var part in atStart)
+        {
+            CollectShown(part, shown, evenIfOff: true);
         }
 
         var sizes = new Dictionary<string, float>(StringComparer.Ordinal);
@@ -181,9 +189,9 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>The active images with a sprite and labels with a text under <paramref name="go"/>.</summary>
-    private static void CollectShown(GameObject go, List<GameObject> shown)
+    private static void CollectShown(GameObject go, List<GameObject> shown, bool evenIfOff = false)
     {
-        if (!go.activeSelf)
+        if (!go.activeSelf && !evenIfOff)
         {
             return;
         }
