@@ -4,6 +4,7 @@ using SchoolBus.Engine.Services;
 using SchoolBus.Engine.Storage;
 using SchoolBus.Game.Ads;
 using SchoolBus.Game.Art;
+using SchoolBus.Game.Art.Meshes;
 using SchoolBus.Game.Art.PuzzleScreens;
 using SchoolBus.Game.Art.Sounds;
 using SchoolBus.Game.Core;
@@ -17,7 +18,10 @@ namespace SchoolBus.Game;
 /// <summary>Puts the game together: its scenes in build order, its art and its sounds.</summary>
 public static class GameSetup
 {
-    public static SceneCatalog CreateCatalog() =>
+    /// <summary>The scenes of one run; those showing the town share one set of its meshes.</summary>
+    public static SceneCatalog CreateCatalog() => CreateCatalog(new MeshCache());
+
+    private static SceneCatalog CreateCatalog(MeshCache meshes) =>
         new SceneCatalog()
             .Add(SceneNames.Startup, StartupScene.Build)
             .Add(SceneNames.LanguageLoading, LanguageLoadingScene.Build)
@@ -25,19 +29,19 @@ public static class GameSetup
             .Add(SceneNames.Menu, MenuScene.Build)
             .Add(SceneNames.BusSelection, BusSelectionScene.Build)
             .Add(SceneNames.LevelSelection, LevelSelectionScene.Build)
-            .Add(SceneNames.Loading, LoadingScene.Build)
-            .AddLevels()
+            .Add(SceneNames.Loading, LoadingScene.For(meshes))
+            .AddLevels(meshes)
             .Add(SceneNames.LevelComplete, LevelCompleteScene.Build)
             .Add(SceneNames.LevelFailed, LevelFailedScene.Build)
             .AddPuzzles();
 
     /// <summary>The tutorial level and the thirty numbered levels, after the build list's first two places.</summary>
-    private static SceneCatalog AddLevels(this SceneCatalog catalog)
+    private static SceneCatalog AddLevels(this SceneCatalog catalog, MeshCache meshes)
     {
-        catalog.Add(SceneNames.IntroLevel, LevelScene.For(SceneNames.IntroLevel));
+        catalog.Add(SceneNames.IntroLevel, LevelScene.For(SceneNames.IntroLevel, meshes));
         for (var n = 1; n <= LevelNames.LastLevel; n++)
         {
-            catalog.Add(SceneNames.Level(n), LevelScene.For(SceneNames.Level(n)));
+            catalog.Add(SceneNames.Level(n), LevelScene.For(SceneNames.Level(n), meshes));
         }
 
         return catalog;

@@ -154,9 +154,17 @@ internal sealed class UiRenderer : IDisposable
         }
 
         var shown = new List<GameObject>();
+        var atStart = new List<GameObject>();
         foreach (var canvas in canvases)
         {
             CollectShown(canvas, shown);
+            canvas.GetComponent<IShownAtStart>()?.AddShownAtStart(game, atStart);
+        }
+
+        // Parts the scene's Start switches on: their own switch is off until then.
+        foreach (var part in atStart)
+        {
+            CollectShown(part, shown, evenIfOff: true);
         }
 
         var sizes = new Dictionary<string, float>(StringComparer.Ordinal);
@@ -181,9 +189,9 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>The active images with a sprite and labels with a text under <paramref name="go"/>.</summary>
-    private static void CollectShown(GameObject go, List<GameObject> shown)
+    private static void CollectShown(GameObject go, List<GameObject> shown, bool evenIfOff = false)
     {
-        if (!go.activeSelf)
+        if (!go.activeSelf && !evenIfOff)
         {
             return;
         }
@@ -228,20 +236,20 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
 
-        var line = label.text;
-        foreach (var c in line)
+        // Every digit, not only the ones shown now: a clock counting down meets the rest in play.
+        // Each is measured as the whole text would be, then drawn in passes.
+        foreach (var glyph in DigitShapes.All)
         {
-            // Measured as the whole text would be, drawn in passes.
-            text.Render(request with { Text = DigitShapes.Glyph(c), MaxWidthPx = 0, Align = TextAlign.Left });
+            text.Render(request with { Text = glyph, MaxWidthPx = 0, Align = TextAlign.Left });
         }
 
         var passes = request.OutlinePx > 0 ? 2 : 1;
         for (var pass = 0; pass < passes; pass++)
         {
             var look = DigitPass(request, pass, passes);
-            foreach (var c in line)
+            foreach (var glyph in DigitShapes.All)
             {
-                PrepareText(look with { Text = DigitShapes.Glyph(c), MaxWidthPx = 0, Align = TextAlign.Left });
+                PrepareText(look with { Text = glyph, MaxWidthPx = 0, Align = TextAlign.Left });
             }
         }
     }

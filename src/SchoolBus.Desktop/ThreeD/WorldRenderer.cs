@@ -51,6 +51,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly Material fallback = new("Default");
     private readonly FxaaPass fxaa = new();
     private readonly MovingBatch moving = new();
+    private readonly ProgramWarmUp warmUp = new();
     private readonly ShaderProgram?[] programs = new ShaderProgram?[4];
     private readonly LitLocations[] programAt = new LitLocations[4];
     private ShaderProgram? sky;
@@ -86,6 +87,9 @@ public sealed class WorldRenderer : IDisposable
 
     /// <summary>How often the static geometry was merged again, for benchmarks.</summary>
     public int StaticRebuilds => statics.Rebuilds;
+
+    /// <summary>Whether every lit program has had its first draw in each blend state (see <see cref="ProgramWarmUp"/>).</summary>
+    internal bool ProgramsWarmed => warmUp.Done;
 
     /// <summary>Triangles of the still town left out at its last merge as never seen, for benchmarks.</summary>
     public int StrippedTriangles => statics.StrippedTriangles;
@@ -235,11 +239,15 @@ public sealed class WorldRenderer : IDisposable
                 images ??= found.Textures.Concat(library.All.ToList()).GetEnumerator();
                 if (images.MoveNext())
                 {
-                    textures.Get(images.Current);
+                    var id = textures.Get(images.Current);
+                    warmUp.Texture = warmUp.Texture == 0 ? id : warmUp.Texture;
                     return UploadStep.More;
                 }
 
-                return UploadStep.Done;
+                warmUp.Wanted = true;
+
+                // The first draws are made by the world pass of the screen in front, a kind a frame.
+                return warmUp.Done || mayWait || !LastDrewView ? UploadStep.Done : UploadStep.Waiting;
             },
             () =>
             {
@@ -354,6 +362,7 @@ public sealed class WorldRenderer : IDisposable
         var frameUniforms = new FrameUniforms(viewProjection, lightDir, lightColor, Rgb(settings.ambientLight), eye, Rgb(settings.fogColor), fogDensity, Math.Clamp(settings.toonAmount, 0, 1));
         Rlgl.ActiveTextureSlot(0);
         DrawCalls(game, frameUniforms);
+        warmUp.Step(programs, programAt, frameUniforms);
 
         GlFlush.Now();
         Rlgl.DisableBackfaceCulling();
@@ -603,6 +612,7 @@ public sealed class WorldRenderer : IDisposable
         textures.Dispose();
         fxaa.Dispose();
         moving.Dispose();
+        warmUp.Dispose();
         skyTriangle?.Dispose();
         blobQuad?.Dispose();
         foreach (var p in programs)

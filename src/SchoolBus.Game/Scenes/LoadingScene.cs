@@ -46,7 +46,12 @@ public static class LoadingScene
     /// <summary>How much of the town is built round the bus: enough to fill every view, little to build.</summary>
     public const float TownReach = 150f;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, null);
+
+    /// <param name="meshes">The run's shared meshes; none builds them anew for this scene.</param>
+    public static Action<Scene> For(MeshCache meshes) => scene => Build(scene, meshes);
+
+    public static void Build(Scene scene, MeshCache? meshes)
     {
         // Camera order matters: the first active one draws, so the opening shot wins over the
         // walking camera, and the walking camera over the door camera until it is switched off.
@@ -57,7 +62,7 @@ public static class LoadingScene
         introCam.AddComponent<IntroDolly>().To = DoorSpot + new Vector3(10f, 2.8f, 1.2f);
 
         var spot = new Vector2(DoorSpot.X, DoorSpot.Z);
-        TownBuilder.Build(scene, TownMap.Town, centre => Vector2.Distance(centre, spot) < TownReach);
+        TownBuilder.Build(scene, TownMap.Town, centre => Vector2.Distance(centre, spot) < TownReach, meshes);
         var bus = BuildBus(scene);
         var driver = BuildDriver(scene);
         var follow = firstCam.AddComponent<DriverFollowCam>();

@@ -12,9 +12,9 @@ internal static class ParkMeshes
     public static readonly Vector2 PondRadii = new(7f, 4f);
     private const float Y = TownMeshes.PlotTop + 0.01f;
 
-    /// <summary>Adds the park to <paramref name="b"/> and returns the pond's water, which scrolls and so is drawn on its own.</summary>
+    /// <summary>Adds the park to <paramref name="b"/>; its pond's water is a mesh of its own (<see cref="Pond"/>).</summary>
     /// <param name="far">Drawn for afar: without the parts under a pixel there (bench legs, beaks, the flowers' sides).</param>
-    public static Mesh Park(MeshBuilder b, TownBlock block, bool far = false)
+    public static void Park(MeshBuilder b, TownBlock block, bool far = false)
     {
         var c = block.Centre;
         var plotHalf = (TownMap.BlockSize / 2) - TownMap.PavementWidth;
@@ -64,8 +64,13 @@ internal static class ParkMeshes
             }
         }
 
+    }
+
+    /// <summary>The park pond's water, which scrolls and so is drawn on its own.</summary>
+    public static Mesh Pond(TownBlock block)
+    {
         var water = new MeshBuilder("pond");
-        water.PushTransform(Matrix4x4.CreateScale(PondRadii.X, 1, PondRadii.Y) * Matrix4x4.CreateTranslation(MeshKit.At(pond, 0.22f)));
+        water.PushTransform(Matrix4x4.CreateScale(PondRadii.X, 1, PondRadii.Y) * Matrix4x4.CreateTranslation(MeshKit.At(block.Centre + PondOffset, 0.22f)));
         water.Cylinder(Vector3.Zero, 1f, 0.02f, 24, Paint.Water);
         water.PopTransform();
         return water.Build();

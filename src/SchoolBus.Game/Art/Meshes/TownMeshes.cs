@@ -11,12 +11,19 @@ internal static class TownMeshes
     public const float PlotTop = KerbHeight;
     private const float LampInset = 0.45f;
 
-    public static Mesh Block(TownBlock block, out Mesh? pond) => Block(block, far: false, out pond);
+    public static Mesh Block(TownBlock block, out Mesh? pond)
+    {
+        pond = block.Kind == BlockKind.Park ? ParkMeshes.Pond(block) : null;
+        return Block(block, far: false);
+    }
 
     /// <summary>The block as seen from afar: the same ground, buildings and trees, without the details under a pixel there.</summary>
-    public static Mesh FarBlock(TownBlock block) => Block(block, far: true, out _);
+    public static Mesh FarBlock(TownBlock block) => Block(block, far: true);
 
-    private static Mesh Block(TownBlock block, bool far, out Mesh? pond)
+    /// <summary>The block close to: the ground and all that stands on it, without a park's pond.</summary>
+    public static Mesh NearBlock(TownBlock block) => Block(block, far: false);
+
+    private static Mesh Block(TownBlock block, bool far)
     {
         var b = new MeshBuilder($"block {block.Column},{block.Row}" + (far ? " far" : ""));
         var outer = MeshKit.RoundedRect(block.Min, block.Max, TownMap.KerbCornerRadius, 4);
@@ -39,11 +46,10 @@ internal static class TownMeshes
             HouseMeshes.Add(b, block.Buildings[i], seed + (i * 13), far);
         }
 
-        pond = null;
         switch (block.Kind)
         {
             case BlockKind.Park:
-                pond = ParkMeshes.Park(b, block, far);
+                ParkMeshes.Park(b, block, far);
                 break;
             case BlockKind.School:
                 SchoolMeshes.Grounds(b, block, far);

@@ -4,6 +4,7 @@ using SchoolBus.Engine.Physics;
 using SchoolBus.Engine.Rendering.ThreeD;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Vehicles;
+using SchoolBus.Game.Art.Meshes;
 using SchoolBus.Game.Art.Sounds;
 using SchoolBus.Game.Core;
 using SchoolBus.Game.Level.Controls;
@@ -30,15 +31,16 @@ public static class LevelScene
     /// <summary>The box floats this far above the road, so standing on it is no contact.</summary>
     public const float GroundClearance = 0.1f;
 
-    public static Action<Scene> For(string levelName) => scene => Build(scene, levelName);
+    /// <param name="meshes">The run's shared meshes; none builds them anew for this scene.</param>
+    public static Action<Scene> For(string levelName, MeshCache? meshes = null) => scene => Build(scene, levelName, meshes);
 
-    public static void Build(Scene scene, string levelName)
+    public static void Build(Scene scene, string levelName, MeshCache? meshes = null)
     {
         var level = LevelLoader.Load(levelName);
 
         // The screen comes first: its controller must read the steering choice before the bus wakes.
         var canvas = scene.Create("Canvas");
-        TownBuilder.Build(scene, TownMap.Town);
+        TownBuilder.Build(scene, TownMap.Town, meshes: meshes);
         var props = LevelPropsBuilder.Build(scene, level);
         var ambient = AmbientBuilder.Build(scene, level);
 

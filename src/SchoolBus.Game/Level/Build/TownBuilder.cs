@@ -29,6 +29,14 @@ public static class TownBuilder
     /// <summary>Middle of a tree's crown above the ground, across the sizes the town plants.</summary>
     private const float CrownHeight = 3.3f;
 
+    private const string RoadMesh = "road";
+    private const string BlockMesh = "block";
+    private const string FarBlockMesh = "far block";
+    private const string PondMesh = "pond";
+    private const string EdgeMesh = "edge";
+    private const string CountryMesh = "country";
+    private const string FarCountryMesh = "far country";
+
     /// <summary>Name of the collider object of building <paramref name="index"/> of a block, under "Block_c_r".</summary>
     public static string BuildingName(int index) => "Building_" + index.ToString(CultureInfo.InvariantCulture);
 
@@ -38,8 +46,10 @@ public static class TownBuilder
     /// When given, only the junctions and blocks whose centre it keeps are built, and no country
     /// round the town: a corner of the town for a short scene.
     /// </param>
-    public static GameObject Build(Scene scene, TownMap town, Func<Vector2, bool>? keep = null)
+    /// <param name="meshes">The run's shared meshes, so a level load builds the town's shapes only once; none builds them all anew.</param>
+    public static GameObject Build(Scene scene, TownMap town, Func<Vector2, bool>? keep = null, MeshCache? meshes = null)
     {
+        meshes ??= new MeshCache();
         var kit = new TownKit();
         var root = scene.Create(RootName);
         Sun(root);
@@ -52,7 +62,7 @@ public static class TownBuilder
                 continue;
             }
 
-            TownKit.Static(roads, string.Create(CultureInfo.InvariantCulture, $"Road_{junction.Node.I}_{junction.Node.J}"), StreetMeshes.Junction(junction.Node), kit.Town);
+            TownKit.Static(roads, string.Create(CultureInfo.InvariantCulture, $"Road_{junction.Node.I}_{junction.Node.J}"), meshes.Get(new MeshKey(RoadMesh, junction.Node.I, junction.Node.J), junction.Node, StreetMeshes.Junction), kit.Town);
         }
 
         var water = new Material("Water", Paint.Water) { mainTexture = WaterTexture.FrameId(0) };
@@ -64,8 +74,8 @@ public static class TownBuilder
                 continue;
             }
 
-            var go = TownKit.Static(blocks, BlockName(block), TownMeshes.Block(block, out var pond), kit.Town);
-            go.AddComponent<MeshLod>().far = TownMeshes.FarBlock(block);
+            var go = TownKit.Static(blocks, BlockName(block), meshes.Get(new MeshKey(BlockMesh, block.Column, block.Row), block, TownMeshes.NearBlock), kit.Town);
+            go.AddComponent<MeshLod>().far = meshes.Get(new MeshKey(FarBlockMesh, block.Column, block.Row), block, TownMeshes.FarBlock);
             for (var i = 0; i < block.Buildings.Count; i++)
             {
                 var b = block.Buildings[i];
@@ -92,16 +102,16 @@ public static class TownBuilder
                 TownKit.BlockCamera(lamp.CreateChild("Pole"), new Vector3(0, 2.5f, 0), new Vector3(0.3f, 5f, 0.3f));
             }
 
-            if (pond != null)
+            if (block.Kind == BlockKind.Park)
             {
-                var pondObject = TownKit.Static(go, "Pond", pond, water);
+                var pondObject = TownKit.Static(go, "Pond", meshes.Get(new MeshKey(PondMesh, block.Column, block.Row), block, ParkMeshes.Pond), water);
                 pondObject.AddComponent<ExampleClass>().scrollSpeed = 0.035f;
             }
         }
 
         if (keep == null)
         {
-            Outskirts(root, kit);
+            Outskirts(root, kit, meshes);
         }
 
         return root;
@@ -118,7 +128,7 @@ public static class TownBuilder
         sun.AddComponent<TownAtmosphere>();
     }
 
-    private static void Outskirts(GameObject root, TownKit kit)
+    private static void Outskirts(GameObject root, TownKit kit, MeshCache meshes)
     {
         var outskirts = root.CreateChild(OutskirtsName);
         var sides = new (string Name, Vector2 Normal)[] { ("N", Vector2.UnitY), ("E", Vector2.UnitX), ("S", -Vector2.UnitY), ("W", -Vector2.UnitX) };
@@ -126,7 +136,7 @@ public static class TownBuilder
         {
             for (var k = 0; k < OutskirtMeshes.Pieces; k++)
             {
-                TownKit.Static(outskirts, string.Create(CultureInfo.InvariantCulture, $"Edge_{name}{k}"), OutskirtMeshes.Edge(normal, k), kit.Town);
+                TownKit.Static(outskirts, string.Create(CultureInfo.InvariantCulture, $"Edge_{name}{k}"), meshes.Get(new MeshKey(EdgeMesh, (int)normal.X, (int)normal.Y, k), (normal, k), static p => OutskirtMeshes.Edge(p.normal, p.k)), kit.Town);
             }
 
             // The hedge keeps the bus in town.
@@ -138,8 +148,8 @@ public static class TownBuilder
         const int sectors = 16;
         for (var s = 0; s < sectors; s++)
         {
-            var country = TownKit.Static(outskirts, CountryPrefix + s.ToString(CultureInfo.InvariantCulture), OutskirtMeshes.Country(s, sectors), kit.Town);
-            country.AddComponent<MeshLod>().far = OutskirtMeshes.Country(s, sectors, far: true);
+            var country = TownKit.Static(outskirts, CountryPrefix + s.ToString(CultureInfo.InvariantCulture), meshes.Get(new MeshKey(CountryMesh, s, sectors), s, static s => OutskirtMeshes.Country(s, sectors)), kit.Town);
+            country.AddComponent<MeshLod>().far = meshes.Get(new MeshKey(FarCountryMesh, s, sectors), s, static s => OutskirtMeshes.Country(s, sectors, far: true));
         }
     }
 }

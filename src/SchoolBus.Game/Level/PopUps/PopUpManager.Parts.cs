@@ -1,4 +1,5 @@
 using System.Numerics;
+using SchoolBus.Engine;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.UI;
 using SchoolBus.Game.Core;
@@ -31,11 +32,12 @@ public sealed partial class PopUpManager
     /// Shows or hides the language version of a group ("English" + suffix …). A language never
     /// chosen shows the English version, the texts as authored.
     /// </summary>
-    private void ShowLanguage(string group, bool show)
+    private void ShowLanguage(string group, bool show) => LanguageGroup(Game, group)?.SetActive(show);
+
+    private GameObject? LanguageGroup(GameRun game, string group)
     {
-        var language = Languages.ByIndex(Game.Prefs.GetInt(PrefKeys.SelectedLanguage)) ?? Languages.ByIndex(Languages.English)!;
-        var target = FindInOwnTree(language.ObjectName + group) ?? gameObject.scene.Find(language.ObjectName + group);
-        target?.SetActive(show);
+        var language = Languages.ByIndex(game.Prefs.GetInt(PrefKeys.SelectedLanguage)) ?? Languages.ByIndex(Languages.English)!;
+        return FindInOwnTree(language.ObjectName + group) ?? gameObject.scene.Find(language.ObjectName + group);
     }
 
     private GameObject? FindInOwnTree(string objectName)

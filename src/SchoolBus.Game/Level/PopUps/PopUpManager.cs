@@ -1,3 +1,4 @@
+using SchoolBus.Engine;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.UI;
 using SchoolBus.Game.Core;
@@ -10,7 +11,7 @@ namespace SchoolBus.Game.Level.PopUps;
 /// overlay and the children pop-up). An open pop-up freezes the game and hides the driving buttons;
 /// the pop-ups meet the rest of the level only through preferences keys.
 /// </summary>
-public sealed partial class PopUpManager : Component
+public sealed partial class PopUpManager : Component, IShownAtStart
 {
     public const int TimeUpReason = 1;
 
@@ -149,6 +150,15 @@ public sealed partial class PopUpManager : Component
 
         // Frozen from the scene's first frame: the opening pop-up is already on screen.
         Game.Time.timeScale = 0;
+    }
+
+    /// <summary>The opening pop-up's page in the player's language, which <see cref="Start"/> switches on.</summary>
+    public void AddShownAtStart(GameRun game, List<GameObject> shown)
+    {
+        if (LanguageGroup(game, SceneName == SceneNames.IntroLevel ? IntroGroup : MissionGroup) is { } page)
+        {
+            shown.Add(page);
+        }
     }
 
     protected override void Start()

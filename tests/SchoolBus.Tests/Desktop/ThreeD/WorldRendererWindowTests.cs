@@ -97,6 +97,7 @@ public sealed class WorldRendererWindowTests
         Assert.Equal("BigTown", test.Game.Scenes.Active.name);
         Assert.True(preparingFrames > 1, "the merged town goes up a batch a frame before it is shown");
         Assert.Equal(0, queue.Count);
+        Assert.True(window.Renderer.ProgramsWarmed, "every lit program was drawn once behind the open scene, before the town showed");
         var shown = window.Shot(test.Game, "/tmp/schoolbus-world-prepared.png");
         try
         {
