@@ -31,7 +31,9 @@ public sealed class ShownAtStartTests
         test.Game.Scenes.Preparation = named;
         test.Game.Scenes.WaitForBackgroundLoads = false;
         var load = test.Game.Scenes.LoadAsync(scene)!;
-        for (var i = 0; i < 600 && test.Game.Scenes.Active.name != scene; i++)
+        // Bounded by real time: the build runs on a worker, which a loaded machine may hold back for seconds.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (test.Game.Scenes.Active.name != scene && waited.Elapsed < TimeSpan.FromSeconds(60))
         {
             test.Frames(1);
             if (!load.isDone)
