@@ -7,7 +7,6 @@ using SchoolBus.Desktop.ThreeD;
 using SchoolBus.Engine;
 using SchoolBus.Engine.Input;
 using SchoolBus.Engine.Rendering;
-using SchoolBus.Engine.Scenes;
 
 namespace SchoolBus.Desktop.RaylibHost;
 
@@ -78,7 +77,6 @@ public sealed class GameWindow : IDisposable
         Game.Scenes.WaitForBackgroundLoads = scripted;
         preparer = new ScenePreparer(Game, world, ui);
         Game.Scenes.Preparation = preparer;
-        Game.Scenes.SceneLoaded += FirstSceneLoaded;
         SyncSize();
     }
 
@@ -151,13 +149,6 @@ public sealed class GameWindow : IDisposable
         File.WriteAllText(Path.ChangeExtension(full, ".texts.json"), JsonSerializer.Serialize(ui.Labels, ReportJson));
     }
 
-    /// <summary>The first screen's pictures start on workers as it opens, while the rest of its frame runs.</summary>
-    private void FirstSceneLoaded(Scene scene)
-    {
-        Game.Scenes.SceneLoaded -= FirstSceneLoaded;
-        ui.BeginFirstScreen();
-    }
-
     private void Draw()
     {
         // Each clears the screen only when it draws: a kept 2D layer covers it whole, and a clear under it is a full pass wasted.
@@ -204,7 +195,6 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
-        Game.Scenes.SceneLoaded -= FirstSceneLoaded;
         Game.Scenes.Preparation = null;
         launcher.Prefs.Flush();
         ui.Dispose();

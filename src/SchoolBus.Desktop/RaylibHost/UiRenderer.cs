@@ -39,7 +39,6 @@ internal sealed class UiRenderer : IDisposable
     private readonly Func<TextRequest, (int, int, byte[])> makeText;
     private readonly FocusRing focusRing;
     private VectorSprite? pendingSprite;
-    private SpriteBatch? early;
     private TextImage? pendingText;
     private readonly Dictionary<(string, float, float, float, float, bool, bool), float> fitted = new();
     private readonly DigitShapes digitShapes = new();
@@ -187,25 +186,11 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>
-    /// Starts rasterising the pictures the open screens show on worker threads, before the first frame is
-    /// recorded, so they are drawn while the rest of that frame runs. What changes meanwhile is made as usual.
-    /// </summary>
-    public void BeginFirstScreen()
-    {
-        if (frame == 0 && early == null)
-        {
-            early = sprites.RenderAhead(SpritesShown(ShownOnCanvases()));
-        }
-    }
-
-    /// <summary>
     /// The first frame's pictures not made yet rasterised side by side on workers while this thread lays out
     /// and rasterises its texts; done one after another in that frame, they were most of a start.
     /// </summary>
     private void RasteriseAhead()
     {
-        early?.Finish();
-        early = null;
         var shown = ShownOnCanvases();
         var batch = sprites.RenderAhead(SpritesShown(shown));
         try
@@ -817,7 +802,6 @@ internal sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
-        early?.Finish();
         layer.Dispose();
         spriteTextures.Dispose();
         textTextures.Dispose();

@@ -14,10 +14,8 @@ namespace SchoolBus.Tests.Desktop.RaylibHost;
 /// </summary>
 public sealed class FirstScreenTests
 {
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_first_screen_made_ahead_uploads_the_same_pixels_as_one_made_piece_by_piece(bool startAsSceneOpens)
+    [Fact]
+    public void The_first_screen_made_ahead_uploads_the_same_pixels_as_one_made_piece_by_piece()
     {
         using var test = TestGame.Create();
         using var serial = new Recorder(test);
@@ -25,11 +23,6 @@ public sealed class FirstScreenTests
 
         // Its first recording meets an empty screen, so everything after is made one by one.
         serial.Renderer.Record();
-        if (startAsSceneOpens)
-        {
-            test.Game.Scenes.SceneLoaded += _ => ahead.Renderer.BeginFirstScreen();
-        }
-
         test.Launch();
         ahead.Renderer.Record();
         serial.Renderer.Record();
