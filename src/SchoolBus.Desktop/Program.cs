@@ -163,11 +163,14 @@ public static class Program
 
     /// <summary>
     /// The window and the game in it. The window system, the game's set-up and opening the system's
-    /// text rules (ICU) each take a good part of a start: they are done side by side.
+    /// text rules (ICU) and fonts each take a good part of a start: they are done side by side.
     /// </summary>
     public static GameWindow OpenWindow(AppOptions options, out GameLauncher launcher)
     {
         var icu = Task.Run(IcuRules.Warm);
+
+        // Not waited for: the first text meets whatever of it is not done yet.
+        _ = icu.ContinueWith(_ => TextRasterizer.Warm(), TaskScheduler.Default);
         var launching = Task.Run(() => new GameLauncher(options));
         GameWindow window;
         try

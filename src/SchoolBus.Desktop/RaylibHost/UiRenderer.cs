@@ -100,6 +100,11 @@ internal sealed class UiRenderer : IDisposable
     /// <param name="whole">Count everything as changed (the 3D view under the layer moves).</param>
     public void Record(bool whole = false)
     {
+        if (frame == 0)
+        {
+            RasteriseAhead();
+        }
+
         frame++;
         labels.Clear();
         (previous, commands) = (commands, previous);
@@ -186,6 +191,85 @@ internal sealed class UiRenderer : IDisposable
             next++;
             return next < shown.Count ? UploadStep.More : UploadStep.Done;
         });
+    }
+
+    /// <summary>
+    /// The first frame's pictures not made yet rasterised side by side on workers while this thread lays out
+    /// and rasterises its texts; done one after another in that frame, they were most of a start.
+    /// </summary>
+    private void RasteriseAhead()
+    {
+        var shown = ShownOnCanvases();
+        var batch = sprites.RenderAhead(SpritesShown(shown));
+        try
+        {
+            var canvasSize = game.Ui.CanvasSize;
+            var canvases = game.Ui.ActiveCanvases();
+            var sizes = new Dictionary<string, float>(StringComparer.Ordinal);
+            for (var i = 0; i < canvases.Count; i++)
+            {
+                CollectGroupSizes(canvases[i].gameObject, canvasSize, sizes);
+            }
+
+            foreach (var go in shown)
+            {
+                if (go.GetComponent<Label>() is { text.Length: > 0 } label &&
+                    RequestFor(label, go.GetComponent<RectTransform>()!, canvasSize, sizes) is { Digits: null } wants)
+                {
+                    text.Render(wants.Request);
+                }
+            }
+        }
+        finally
+        {
+            batch.Finish();
+        }
+    }
+
+    private List<GameObject> ShownOnCanvases()
+    {
+        var canvases = game.Ui.ActiveCanvases();
+        var shown = new List<GameObject>();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            CollectShown(canvases[i].gameObject, shown);
+        }
+
+        return shown;
+    }
+
+    /// <summary>The sprites and sizes the visible images among <paramref name="shown"/> and the screen images are drawn at.</summary>
+    private List<(VectorSprite, int, int)> SpritesShown(List<GameObject> shown)
+    {
+        var wanted = new List<(VectorSprite, int, int)>();
+        var canvasSize = game.Ui.CanvasSize;
+        foreach (var go in shown)
+        {
+            if (go.GetComponent<UiImage>() is not { sprite: { } id, EffectiveAlpha: > 0.002f } image)
+            {
+                continue;
+            }
+
+            var (world, layout) = RectsOf(image, go.GetComponent<RectTransform>()!, canvasSize);
+            if (SpriteKey(id, world, layout) is var (vs, key))
+            {
+                wanted.Add((vs, key.W, key.H));
+            }
+        }
+
+        GatherFlatPictures();
+        var h = game.Screen.height;
+        foreach (var si in screenImages)
+        {
+            var r = si.ScreenRect(game.Screen.width, h);
+            var dest = new Rectangle(r.X, h - r.Y - r.Height, r.Width, r.Height);
+            if (SpriteKey(si.sprite!, dest, dest) is var (vs, key))
+            {
+                wanted.Add((vs, key.W, key.H));
+            }
+        }
+
+        return wanted;
     }
 
     /// <summary>The active images with a sprite and labels with a text under <paramref name="go"/>.</summary>

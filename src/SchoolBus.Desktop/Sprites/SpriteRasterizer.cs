@@ -29,17 +29,102 @@ public sealed class SpriteRasterizer
         images = new LruCache<(VectorSprite, int, int), RasterImage>(maxImages, maxImageBytes, image => image.Pixels.LongLength);
     }
 
+    internal int CachedImages => images.Count;
+
     /// <summary>The sprite at <paramref name="widthPx"/> × <paramref name="heightPx"/> pixels (at least 1 × 1).</summary>
     public RasterImage Render(VectorSprite sprite, int widthPx, int heightPx)
     {
-        widthPx = Math.Clamp(widthPx, 1, MaxSide);
-        heightPx = Math.Clamp(heightPx, 1, MaxSide);
-        var key = (sprite, widthPx, heightPx);
+        var key = KeyOf(sprite, widthPx, heightPx);
         if (images.TryGet(key, out var cached))
         {
             return cached;
         }
 
+        var problems = new List<string>();
+        var image = Draw(sprite, key.Width, key.Height, problems, outlines: null);
+        Keep(key, image, problems);
+        return image;
+    }
+
+    /// <summary>
+    /// Rasterises the uncached ones of <paramref name="wanted"/> side by side on worker threads, each into a
+    /// surface of its own, and keeps them; what they draw is what <see cref="Render"/> draws one by one.
+    /// Call on the rendering thread, which may go on using the rasteriser meanwhile: the workers touch none
+    /// of it. Texts in sprites are laid out here first: the text shaper serves one thread, an outline any.
+    /// </summary>
+    public SpriteBatch RenderAhead(IEnumerable<(VectorSprite Sprite, int Width, int Height)> wanted)
+    {
+        var keys = new List<(VectorSprite Sprite, int Width, int Height)>();
+        foreach (var (sprite, w, h) in wanted)
+        {
+            var key = KeyOf(sprite, w, h);
+            if (!images.TryGet(key, out _) && !keys.Contains(key))
+            {
+                keys.Add(key);
+            }
+        }
+
+        var outlines = new Dictionary<TextShape, SKPath?>(ReferenceEqualityComparer.Instance);
+        foreach (var key in keys)
+        {
+            foreach (var shape in key.Sprite.Shapes)
+            {
+                if (shape is TextShape t && !outlines.ContainsKey(t))
+                {
+                    outlines[t] = TextOutline(t);
+                }
+            }
+        }
+
+        var drawn = keys.Select(key => Task.Run(() =>
+        {
+            var problems = new List<string>();
+            return (Image: Draw(key.Sprite, key.Width, key.Height, problems, outlines), Problems: problems);
+        })).ToArray();
+        return new SpriteBatch(() =>
+        {
+            try
+            {
+                Task.WaitAll(drawn);
+            }
+            finally
+            {
+                foreach (var path in outlines.Values)
+                {
+                    path?.Dispose();
+                }
+            }
+
+            for (var i = 0; i < keys.Count; i++)
+            {
+                Keep(keys[i], drawn[i].Result.Image, drawn[i].Result.Problems);
+            }
+        });
+    }
+
+    private static (VectorSprite Sprite, int Width, int Height) KeyOf(VectorSprite sprite, int widthPx, int heightPx) =>
+        (sprite, Math.Clamp(widthPx, 1, MaxSide), Math.Clamp(heightPx, 1, MaxSide));
+
+    private void Keep((VectorSprite Sprite, int, int) key, RasterImage image, List<string> problems)
+    {
+        // Reported here, on the rendering thread, so a drawing worker never writes the log.
+        foreach (var problem in problems)
+        {
+            if (reported.Add(key.Sprite.Id))
+            {
+                log.Write(problem);
+            }
+        }
+
+        images.Add(key, image);
+    }
+
+    /// <summary>
+    /// Draws into a bitmap of its own. Text shapes take copies of <paramref name="outlines"/> when given, so
+    /// the drawing touches nothing shared; without them it lays the texts out itself.
+    /// </summary>
+    private RasterImage Draw(VectorSprite sprite, int widthPx, int heightPx, List<string> problems, IReadOnlyDictionary<TextShape, SKPath?>? outlines)
+    {
         using var bitmap = RasterImage.NewBitmap(widthPx, heightPx);
         using (var canvas = new SKCanvas(bitmap))
         {
@@ -51,41 +136,39 @@ public sealed class SpriteRasterizer
                 {
                     if (shape is ClipShape clip)
                     {
-                        Clip(canvas, sprite, clip);
+                        Clip(canvas, sprite, clip, problems);
                         continue;
                     }
 
-                    DrawShape(canvas, sprite, shape);
+                    DrawShape(canvas, sprite, shape, problems, outlines);
                 }
             }
         }
 
-        var image = new RasterImage(widthPx, heightPx, RasterImage.ReadStraight(bitmap));
-        images.Add(key, image);
-        return image;
+        return new RasterImage(widthPx, heightPx, RasterImage.ReadStraight(bitmap));
     }
 
-    private void Clip(SKCanvas canvas, VectorSprite sprite, ClipShape clip)
+    private static void Clip(SKCanvas canvas, VectorSprite sprite, ClipShape clip, List<string> problems)
     {
         using var path = SKPath.ParseSvgPathData(clip.Data);
         if (path is null)
         {
-            Report(sprite, $"Sprite '{sprite.Id}' has a clip path that does not parse; it is drawn unclipped");
+            problems.Add($"Sprite '{sprite.Id}' has a clip path that does not parse; it is drawn unclipped");
             return;
         }
 
         canvas.ClipPath(path, SKClipOperation.Intersect, antialias: true);
     }
 
-    private void DrawShape(SKCanvas canvas, VectorSprite sprite, SpriteShape shape)
+    private void DrawShape(SKCanvas canvas, VectorSprite sprite, SpriteShape shape, List<string> problems, IReadOnlyDictionary<TextShape, SKPath?>? outlines)
     {
         if (shape is PictureShape picture)
         {
-            DrawPicture(canvas, sprite, picture);
+            DrawPicture(canvas, sprite, picture, problems);
             return;
         }
 
-        using var outline = Outline(sprite, shape);
+        using var outline = Outline(sprite, shape, problems, outlines);
         if (outline is null)
         {
             return;
@@ -148,12 +231,12 @@ public sealed class SpriteRasterizer
         }
     }
 
-    private void DrawPicture(SKCanvas canvas, VectorSprite sprite, PictureShape picture)
+    private static void DrawPicture(SKCanvas canvas, VectorSprite sprite, PictureShape picture, List<string> problems)
     {
         using var bitmap = SKBitmap.Decode(picture.Encoded.Span);
         if (bitmap is null)
         {
-            Report(sprite, $"Sprite '{sprite.Id}' holds a picture that does not decode; it is left out");
+            problems.Add($"Sprite '{sprite.Id}' holds a picture that does not decode; it is left out");
             return;
         }
 
@@ -180,7 +263,7 @@ public sealed class SpriteRasterizer
     }
 
     // Every shape becomes a path so fill, stroke, gradient box and shadow treat them alike.
-    private SKPath? Outline(VectorSprite sprite, SpriteShape shape)
+    private SKPath? Outline(VectorSprite sprite, SpriteShape shape, List<string> problems, IReadOnlyDictionary<TextShape, SKPath?>? outlines)
     {
         switch (shape)
         {
@@ -224,11 +307,14 @@ public sealed class SpriteRasterizer
                 var path = SKPath.ParseSvgPathData(p.Data);
                 if (path is null)
                 {
-                    Report(sprite, $"Sprite '{sprite.Id}' has path data that does not parse; the shape is left out");
+                    problems.Add($"Sprite '{sprite.Id}' has path data that does not parse; the shape is left out");
                 }
 
                 return path;
             }
+
+            case TextShape t when outlines is not null:
+                return outlines.TryGetValue(t, out var laid) && laid is not null ? new SKPath(laid) : null;
 
             case TextShape t:
                 return TextOutline(t);
@@ -237,7 +323,7 @@ public sealed class SpriteRasterizer
                 return null;
 
             default:
-                Report(sprite, $"Sprite '{sprite.Id}' has a {shape.GetType().Name}, which cannot be drawn; the shape is left out");
+                problems.Add($"Sprite '{sprite.Id}' has a {shape.GetType().Name}, which cannot be drawn; the shape is left out");
                 return null;
         }
     }
@@ -254,14 +340,6 @@ public sealed class SpriteRasterizer
         var path = layout.ToPath();
         path.Offset(t.X - (layout.Width / 2), t.Y - layout.Ascent);
         return path;
-    }
-
-    private void Report(VectorSprite sprite, string message)
-    {
-        if (reported.Add(sprite.Id))
-        {
-            log.Write(message);
-        }
     }
 
     private const int MaxSide = 8192;

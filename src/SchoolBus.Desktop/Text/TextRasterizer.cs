@@ -31,6 +31,18 @@ public sealed class TextRasterizer : IDisposable
 
     internal int CachedImages => images.Count;
 
+    /// <summary>
+    /// Opens the system's fonts and runs the shaping and drawing code once, on a throwaway rasteriser and
+    /// off the rendering thread while the window opens: the first screen's first text paid for both.
+    /// Nothing of it is shared with the real rasteriser but what the font system keeps for the process.
+    /// </summary>
+    public static void Warm()
+    {
+        using var warm = new TextRasterizer(new SystemFontSource(), new QuietLog(), maxImages: 4, maxImageBytes: 1L << 20);
+        warm.Render(new TextRequest("School Bus", 48, Rgba.White, Bold: true, 0, TextAlign.Center, 4, Rgba.Black));
+        warm.Render(new TextRequest("School Bus", 32, Rgba.White, Bold: false, 0, TextAlign.Center, 0, null));
+    }
+
     /// <summary>The text drawn as straight-alpha RGBA; the same request returns the same (cached) image.</summary>
     public TextImage Render(TextRequest request)
     {

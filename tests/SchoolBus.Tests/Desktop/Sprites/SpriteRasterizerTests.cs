@@ -165,6 +165,53 @@ public sealed class SpriteRasterizerTests : IDisposable
         Assert.Equal((0, 0, 255, 255), Ink.At(image, (ink.Left + ink.Right) / 2, ink.Top + 1));
     }
 
+    [Fact]
+    public void Sprites_made_side_by_side_match_those_made_one_by_one_and_report_their_faults_once_on_finishing()
+    {
+        VectorSprite[] shown =
+        [
+            new("test/clipped-gradient", 100, 100,
+            [
+                new ClipShape("M 0 0 L 100 0 L 0 100 Z"),
+                new RectShape(0, 0, 100, 100, 20, SpritePaint.Vertical(Red, Blue)),
+            ]),
+            new("test/shadowed", 100, 100,
+            [
+                new CircleShape(50, 45, 30, SpritePaint.Solid(Red)) { ShadowBlur = 6, ShadowOffsetY = 4, ShadowColor = new Rgba(0, 0, 0, 0.5f) },
+                new RectShape(10, 10, 80, 30, 8, SpritePaint.Outline(Blue, 4)) { Rotation = 20, PivotX = 50, PivotY = 25 },
+            ]),
+            new("test/lettered", 100, 100,
+            [
+                new RectShape(0, 0, 100, 100, 10, SpritePaint.Solid(Blue)),
+                new TextShape("BUS 12", 50, 60, 28, true, SpritePaint.Solid(Red)),
+                new TextShape("BUS 12", 50, 90, 14, false, SpritePaint.Solid(Red)),
+            ]),
+            new("test/broken", 100, 100, [new PathShape("M 0 0 L oops", SpritePaint.Solid(Red)), new CircleShape(50, 50, 20, SpritePaint.Solid(Blue))]),
+        ];
+        var wanted = shown.SelectMany(s => new[] { (s, 64, 64), (s, 200, 120), (s, 64, 64) }).ToList();
+
+        var aheadLog = new ListLog();
+        using var aheadText = new TextRasterizer(aheadLog);
+        var ahead = new SpriteRasterizer(aheadText, aheadLog);
+        var batch = ahead.RenderAhead(wanted);
+
+        // The rendering thread goes on with the rasteriser while the workers draw.
+        var meanwhile = ahead.Render(new VectorSprite("test/meanwhile", 100, 100, [new TextShape("7", 50, 70, 50, true, SpritePaint.Solid(Red))]), 48, 48);
+        Assert.Empty(aheadLog.Lines);
+        batch.Finish();
+        batch.Finish();
+        Assert.Equal(shown.Length * 2 + 1, ahead.CachedImages);
+
+        foreach (var (sprite, w, h) in wanted)
+        {
+            Assert.Equal(sprites.Render(sprite, w, h).Pixels, ahead.Render(sprite, w, h).Pixels);
+        }
+
+        Assert.Equal(sprites.Render(new VectorSprite("test/meanwhile", 100, 100, [new TextShape("7", 50, 70, 50, true, SpritePaint.Solid(Red))]), 48, 48).Pixels, meanwhile.Pixels);
+        Assert.Equal(log.Lines, aheadLog.Lines);
+        Assert.Single(aheadLog.Lines);
+    }
+
     private RasterImage Render(int w, int h, SpriteShape shape) =>
         sprites.Render(new VectorSprite("test/shape", 100, 100, [shape]), w, h);
 }
