@@ -212,7 +212,8 @@ public sealed class PhysicsWorld : IFixedStepSystem
             e.Owner = c is CharacterController ? c : e.Body;
             e.Kind = e.Body is { IsDynamic: true } ? BodyKind.Dynamic : e.Owner != null ? BodyKind.Kinematic : BodyKind.Static;
             e.IsTrigger = c.isTrigger && c is not CharacterController;
-            e.Shape = c.Place();
+            // Still since the grid last placed it (the town, mostly): its shape is the one the grid keeps.
+            e.Shape = c.GridDirty ? c.Place() : c.PlacedShape;
             e.Shape.Bounds(out e.Min, out e.Max);
             e.Body?.StepColliders.Add(i);
         }
