@@ -26,8 +26,10 @@ public abstract class Collider : Component, ITransformWatcher
     /// <summary>Identifies the collider in contact pairs; given once, on first registration.</summary>
     internal int PhysicsId { get; set; }
 
-    // Kept by the world's ColliderGrid: the shape when last placed, its widened bounds and its cells.
+    // Kept by the world's ColliderGrid: the shape when last placed, its bounds (exact and widened) and its cells.
     internal Shape PlacedShape;
+    internal Vector3 ShapeMin;
+    internal Vector3 ShapeMax;
     internal Vector3 BoundsMin;
     internal Vector3 BoundsMax;
     internal bool GridDirty;

@@ -64,9 +64,9 @@ internal sealed class ColliderGrid
             var c = dirty[i];
             c.GridDirty = false;
             c.PlacedShape = c.Place();
-            c.PlacedShape.Bounds(out var min, out var max);
-            c.BoundsMin = min - new Vector3(Slack);
-            c.BoundsMax = max + new Vector3(Slack);
+            c.PlacedShape.Bounds(out c.ShapeMin, out c.ShapeMax);
+            c.BoundsMin = c.ShapeMin - new Vector3(Slack);
+            c.BoundsMax = c.ShapeMax + new Vector3(Slack);
             if (c.InGrid && c.Unbinned)
             {
                 continue;

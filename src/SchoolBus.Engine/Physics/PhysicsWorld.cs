@@ -212,8 +212,19 @@ public sealed class PhysicsWorld : IFixedStepSystem
             e.Owner = c is CharacterController ? c : e.Body;
             e.Kind = e.Body is { IsDynamic: true } ? BodyKind.Dynamic : e.Owner != null ? BodyKind.Kinematic : BodyKind.Static;
             e.IsTrigger = c.isTrigger && c is not CharacterController;
-            e.Shape = c.Place();
-            e.Shape.Bounds(out e.Min, out e.Max);
+            if (c.GridDirty)
+            {
+                e.Shape = c.Place();
+                e.Shape.Bounds(out e.Min, out e.Max);
+            }
+            else
+            {
+                // Still since the grid last placed it (the town, mostly): its shape is the one the grid keeps.
+                e.Shape = c.PlacedShape;
+                e.Min = c.ShapeMin;
+                e.Max = c.ShapeMax;
+            }
+
             e.Body?.StepColliders.Add(i);
         }
 

@@ -5,15 +5,35 @@ public sealed class GameObject
 {
     private readonly List<Component> components = new();
     private bool selfActive = true;
+    private string objectName;
 
     internal GameObject(string name, Scene scene)
     {
-        this.name = name;
+        objectName = name;
         this.scene = scene;
         transform = new Transform(this);
+        scene.Names.Add(this);
     }
 
-    public string name { get; set; }
+    public string name
+    {
+        get => objectName;
+        set
+        {
+            if (value == objectName)
+            {
+                return;
+            }
+
+            scene.Names.Remove(this, objectName);
+            objectName = value;
+            if (!Destroyed)
+            {
+                // A destroyed object is out of its scene for good, whatever it is called now.
+                scene.Names.Add(this);
+            }
+        }
+    }
 
     public string tag { get; set; } = "Untagged";
 
@@ -206,12 +226,12 @@ public sealed class GameObject
         }
         else
         {
+            // Off the roots of the scene it leaves, not of the one it joins.
+            scene.RemoveRoot(this);
             if (transform.Parent.gameObject.scene != scene)
             {
                 MoveToScene(transform.Parent.gameObject.scene);
             }
-
-            scene.RemoveRoot(this);
         }
 
         scene.Game?.Lifecycle.RefreshTree(this);
@@ -219,7 +239,9 @@ public sealed class GameObject
 
     internal void MoveToScene(Scene target)
     {
+        scene.Names.Remove(this, name);
         scene = target;
+        target.Names.Add(this);
         foreach (var child in transform.Children)
         {
             child.gameObject.MoveToScene(target);

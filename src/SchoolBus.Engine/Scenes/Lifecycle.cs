@@ -271,6 +271,8 @@ public sealed class Lifecycle
         {
             go.transform.Parent.gameObject.transform.SetChildRemoved(go.transform);
         }
+
+        go.scene.Names.Remove(go, go.name);
     }
 
     private void Call(Component c, Action<Component> call)

@@ -24,6 +24,8 @@ public sealed class Scene
 
     public IReadOnlyList<GameObject> RootObjects => roots;
 
+    internal NameRegistry Names { get; } = new();
+
     public GameObject Create(string objectName, Transform? parent = null)
     {
         var go = new GameObject(objectName, parent?.gameObject.scene ?? this);
@@ -53,17 +55,23 @@ public sealed class Scene
     public GameObject? Find(string path)
     {
         var slash = path.IndexOf('/', StringComparison.Ordinal);
-        var head = slash < 0 ? path : path[..slash];
+        if (slash < 0)
+        {
+            return Names.First(path, roots, activeOnly: false);
+        }
+
+        var head = path[..slash];
+        if (!Names.Contains(head))
+        {
+            return null;
+        }
+
+        // A path tries the first object of the head's name under each root in turn.
         foreach (var root in roots)
         {
             var found = FindNamed(root, head);
             if (found != null)
             {
-                if (slash < 0)
-                {
-                    return found;
-                }
-
                 var rest = found.transform.Find(path[(slash + 1)..]);
                 if (rest != null)
                 {
@@ -96,45 +104,8 @@ public sealed class Scene
         }
     }
 
-    /// <summary>First active object named <paramref name="name"/>, depth first; inactive branches are skipped whole.</summary>
-    public GameObject? FindActive(string name)
-    {
-        for (var i = 0; i < roots.Count; i++)
-        {
-            var found = FindActiveNamed(roots[i], name);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    private static GameObject? FindActiveNamed(GameObject go, string target)
-    {
-        if (!go.activeSelf)
-        {
-            return null;
-        }
-
-        if (go.name == target)
-        {
-            return go;
-        }
-
-        var children = go.transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var found = FindActiveNamed(children[i].gameObject, target);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+    /// <summary>First active object named <paramref name="name"/>, depth first; inactive branches hide theirs.</summary>
+    public GameObject? FindActive(string name) => Names.First(name, roots, activeOnly: true);
 
     private static GameObject? FindNamed(GameObject go, string target)
     {

@@ -8,7 +8,8 @@ namespace SchoolBus.Tests.Engine.Physics;
 /// <summary>
 /// A ray that reads only the ground cells it crosses finds what reading every collider in order
 /// finds: the same collider (the latest of equally near ones), distance and normal, also after
-/// colliders moved, grew, were switched off and on, or left their parents.
+/// colliders moved, grew, were switched off and on, or left their parents; and the shape kept for
+/// a collider not marked changed (and its bounds) are what placing it now gives.
 /// </summary>
 public sealed class RaycastGridProperties
 {
@@ -131,6 +132,15 @@ public sealed class RaycastGridProperties
                 Assert.Equal(e.distance, hit.distance);
                 Assert.Equal(e.normal, hit.normal);
             }
+        }
+
+        // The physics step takes a collider's kept shape whenever nothing marked it changed since.
+        foreach (var c in colliders.Where(c => c.World != null && !c.GridDirty))
+        {
+            var placed = c.Place();
+            placed.Bounds(out var min, out var max);
+            Assert.Equal(placed, c.PlacedShape);
+            Assert.Equal((min, max), (c.ShapeMin, c.ShapeMax));
         }
     }
 
