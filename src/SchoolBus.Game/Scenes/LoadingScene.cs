@@ -64,7 +64,7 @@ public static class LoadingScene
         var spot = new Vector2(DoorSpot.X, DoorSpot.Z);
         TownBuilder.Build(scene, TownMap.Town, centre => Vector2.Distance(centre, spot) < TownReach, meshes);
         var bus = BuildBus(scene);
-        var driver = BuildDriver(scene);
+        var driver = BuildDriver(scene, meshes);
         var follow = firstCam.AddComponent<DriverFollowCam>();
         follow.Target = driver.transform;
 
@@ -120,10 +120,10 @@ public static class LoadingScene
         return bus;
     }
 
-    private static GameObject BuildDriver(Scene scene)
+    private static GameObject BuildDriver(Scene scene, MeshCache? meshes)
     {
         var people = scene.Create("People");
-        var driver = PeopleModels.Driver(people.transform);
+        var driver = PeopleModels.Driver(people.transform, meshes);
         driver.transform.localPosition = DriverStart;
         driver.transform.localRotation = Orientation.Look(DoorVolumeCentre - DriverStart with { Y = 0 });
         var controller = driver.AddComponent<CharacterController>();

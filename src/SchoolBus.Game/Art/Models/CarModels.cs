@@ -18,7 +18,11 @@ public static class CarModels
     private static readonly Rgba Glass = Rgba.Hex("#3B5575");
     private static readonly Rgba Dark = Rgba.Hex("#2B2E35");
 
-    public static GameObject Build(Transform parent, CarKind kind, Rgba colour)
+    private const string BodyKind = "car body";
+    private const string WheelKind = "car wheel";
+
+    /// <param name="meshes">The run's shared meshes; none builds the car's shapes anew. The colour is the paint material's, so one body serves every colour.</param>
+    public static GameObject Build(Transform parent, CarKind kind, Rgba colour, MeshCache? meshes = null)
     {
         var root = parent.gameObject.CreateChild("Car" + kind);
         var (length, width, radius, axle) = kind switch
@@ -29,13 +33,14 @@ public static class CarModels
             _ => (4.5f, 1.8f, 0.33f, 1.4f),
         };
         var paint = new Material("CarPaint", colour);
-        var bodyObject = Show(Node(root, "CarBody", default), Body(kind, length, width, radius, axle, far: false), paint, new Material("CarTrim", Rgba.White));
-        bodyObject.AddComponent<MeshLod>().far = Body(kind, length, width, radius, axle, far: true);
+        var shape = (kind, length, width, radius, axle);
+        var bodyObject = Show(Node(root, "CarBody", default), meshes.Shared(new MeshKey(BodyKind, (int)kind), shape, static a => Body(a.kind, a.length, a.width, a.radius, a.axle, far: false)), paint, new Material("CarTrim", Rgba.White));
+        bodyObject.AddComponent<MeshLod>().far = meshes.Shared(new MeshKey(BodyKind, (int)kind, 1), shape, static a => Body(a.kind, a.length, a.width, a.radius, a.axle, far: true));
 
         var spin = root.AddComponent<WheelSpin>();
         spin.Radius = radius;
-        var wheel = Wheel(radius, 0.24f, Rgba.Hex("#C9CED6"));
-        var farWheel = Wheel(radius, 0.24f, Rgba.Hex("#C9CED6"), far: true);
+        var wheel = meshes.Shared(new MeshKey(WheelKind, (int)kind), radius, static r => Wheel(r, 0.24f, Rgba.Hex("#C9CED6")));
+        var farWheel = meshes.Shared(new MeshKey(WheelKind, (int)kind, 1), radius, static r => Wheel(r, 0.24f, Rgba.Hex("#C9CED6"), far: true));
         var wheelMaterial = new Material("CarWheel", Rgba.White);
         foreach (var z in new[] { axle, -axle })
         {

@@ -1,5 +1,6 @@
 using SchoolBus.Engine.Rendering;
 using SchoolBus.Engine.Scenes;
+using SchoolBus.Game.Art.Meshes;
 
 namespace SchoolBus.Game.Art.Models;
 
@@ -30,22 +31,29 @@ public static class PeopleModels
     ];
 
     /// <summary>A child in look 1..8 (other numbers wrap round), named "Child" + look.</summary>
-    public static GameObject Child(Transform parent, int look)
+    /// <param name="meshes">The run's shared meshes; none builds the child's shapes anew.</param>
+    public static GameObject Child(Transform parent, int look, MeshCache? meshes = null)
     {
         var index = (((look - 1) % ChildLooks) + ChildLooks) % ChildLooks;
         var name = "Child" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return PersonBuilder.Build(parent.gameObject, name, Looks[index], 1f, adult: false);
+        return PersonBuilder.Build(parent.gameObject, name, Looks[index], 1f, adult: false, index, meshes);
     }
 
     /// <summary>The bus driver in uniform and cap, named "driver" (the intro's door volume knows that name).</summary>
-    public static GameObject Driver(Transform parent) =>
+    public static GameObject Driver(Transform parent, MeshCache? meshes = null) =>
         PersonBuilder.Build(
             parent.gameObject,
             Core.ObjectNames.Driver,
             new PersonLook(Rgba.Hex("#E9B994"), Rgba.Hex("#2B4C8C"), HairStyle.Cap, Rgba.Hex("#4F86D9"), Rgba.Hex("#2B3445"), Rgba.Hex("#1E2026"), null),
             1f,
-            adult: true);
+            adult: true,
+            DriverLook,
+            meshes);
+
+    /// <summary>The driver's shapes in a mesh cache, apart from the children's looks 0..7.</summary>
+    private const int DriverLook = ChildLooks;
 
     /// <summary>The guide bird, wings flapping, named "Bird".</summary>
-    public static GameObject Bird(Transform parent) => BirdBuilder.Build(parent.gameObject);
+    /// <param name="meshes">The run's shared meshes; none builds the bird's shapes anew.</param>
+    public static GameObject Bird(Transform parent, MeshCache? meshes = null) => BirdBuilder.Build(parent.gameObject, meshes);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using SchoolBus.Engine.Rendering;
 using SchoolBus.Engine.Rendering.ThreeD;
 using SchoolBus.Engine.Scenes;
+using SchoolBus.Game.Art.Meshes;
 using static SchoolBus.Game.Art.Models.ModelParts;
 
 namespace SchoolBus.Game.Art.Models;
@@ -14,7 +15,11 @@ internal static class PersonBuilder
 {
     private static readonly Rgba Eye = Rgba.Hex("#2A2330");
 
-    public static GameObject Build(GameObject parent, string name, PersonLook look, float scale, bool adult)
+    private const string MeshKind = "person";
+
+    /// <param name="lookId">Tells this look's shapes apart in <paramref name="meshes"/>: one id per look and build.</param>
+    /// <param name="meshes">The run's shared meshes; none builds this person's shapes anew.</param>
+    public static GameObject Build(GameObject parent, string name, PersonLook look, float scale, bool adult, int lookId, MeshCache? meshes)
     {
         var hip = adult ? PeopleModels.DriverHipHeight : PeopleModels.ChildHipHeight;
         var thigh = hip * 0.51f;
@@ -36,37 +41,32 @@ internal static class PersonBuilder
         {
             var side = i == 0 ? -1f : 1f;
             var leg = Node(root, i == 0 ? "LegL" : "LegR", new(side * torsoW * 0.24f, hip, 0));
-            var upper = new MeshBuilder("thigh");
-            Block(upper, new(-limb / 2, -thigh - 0.01f, -limb / 2), new(limb / 2, 0.02f, limb / 2), look.Legs);
-            Show(Node(leg, "Thigh", default), upper.Build(), material);
+            Show(Node(leg, "Thigh", default), meshes.Shared(new MeshKey(MeshKind, lookId, 0), (look, thigh, limb), ThighMesh), material);
             var knee = Node(leg, i == 0 ? "ShinL" : "ShinR", new(0, -thigh, 0));
-            var lower = new MeshBuilder("shin");
-            Block(lower, new(-limb * 0.45f, -shin + 0.07f, -limb * 0.45f), new(limb * 0.45f, 0.01f, limb * 0.45f), look.Skirt ? look.Skin : look.Legs);
-            Block(lower, new(-limb * 0.55f, -shin, -limb * 0.6f), new(limb * 0.55f, -shin + 0.08f, limb * 0.9f), look.Shoes);
-            Show(Node(knee, "Foot", default), lower.Build(), material);
+            Show(Node(knee, "Foot", default), meshes.Shared(new MeshKey(MeshKind, lookId, 1), (look, shin, limb), FootMesh), material);
             legs[i] = leg.transform;
             shins[i] = knee.transform;
         }
 
         var body = Node(root, "Body", default);
         var torsoSize = new Vector3(torsoW, torsoH, torsoD);
-        Show(Node(body, "Torso", default), TorsoMesh(look, hip, torsoSize, adult, far: false), material)
-            .AddComponent<MeshLod>().far = TorsoMesh(look, hip, torsoSize, adult, far: true);
+        Show(Node(body, "Torso", default), meshes.Shared(new MeshKey(MeshKind, lookId, 2), (look, hip, torsoSize, adult), static a => TorsoMesh(a.look, a.hip, a.torsoSize, a.adult, far: false)), material)
+            .AddComponent<MeshLod>().far = meshes.Shared(new MeshKey(MeshKind, lookId, 3), (look, hip, torsoSize, adult), static a => TorsoMesh(a.look, a.hip, a.torsoSize, a.adult, far: true));
 
         var arms = new Transform[2];
         for (var i = 0; i < 2; i++)
         {
             var side = i == 0 ? -1f : 1f;
             var arm = Node(body, i == 0 ? "ArmL" : "ArmR", new(side * ((torsoW / 2) + (limb * 0.5f)), hip + torsoH - 0.05f, 0));
-            Show(Node(arm, "Sleeve", default), ArmMesh(look, armL, limb, far: false), material)
-                .AddComponent<MeshLod>().far = ArmMesh(look, armL, limb, far: true);
+            Show(Node(arm, "Sleeve", default), meshes.Shared(new MeshKey(MeshKind, lookId, 4), (look, armL, limb), static a => ArmMesh(a.look, a.armL, a.limb, far: false)), material)
+                .AddComponent<MeshLod>().far = meshes.Shared(new MeshKey(MeshKind, lookId, 5), (look, armL, limb), static a => ArmMesh(a.look, a.armL, a.limb, far: true));
             arms[i] = arm.transform;
         }
 
         var neck = hip + torsoH;
         var head = Node(body, "Head", new(0, neck + headR * 0.95f, 0));
-        Show(Node(head, "Face", default), HeadMesh(look, headR, adult, far: false), material)
-            .AddComponent<MeshLod>().far = HeadMesh(look, headR, adult, far: true);
+        Show(Node(head, "Face", default), meshes.Shared(new MeshKey(MeshKind, lookId, 6), (look, headR, adult), static a => HeadMesh(a.look, a.headR, a.adult, far: false)), material)
+            .AddComponent<MeshLod>().far = meshes.Shared(new MeshKey(MeshKind, lookId, 7), (look, headR, adult), static a => HeadMesh(a.look, a.headR, a.adult, far: true));
 
         var pose = root.AddComponent<PersonPose>();
         pose.Limbs = new PersonLimbs(body.transform, head.transform, legs[0], legs[1], shins[0], shins[1], arms[0], arms[1]);
@@ -76,6 +76,22 @@ internal static class PersonBuilder
         shadow.size = adult ? new(0.7f, 0.55f) : new(0.55f, 0.45f);
         shadow.opacity = 0.4f;
         return root;
+    }
+
+    private static Mesh ThighMesh((PersonLook Look, float Thigh, float Limb) a)
+    {
+        var upper = new MeshBuilder("thigh");
+        Block(upper, new(-a.Limb / 2, -a.Thigh - 0.01f, -a.Limb / 2), new(a.Limb / 2, 0.02f, a.Limb / 2), a.Look.Legs);
+        return upper.Build();
+    }
+
+    private static Mesh FootMesh((PersonLook Look, float Shin, float Limb) a)
+    {
+        var (look, shin, limb) = a;
+        var lower = new MeshBuilder("shin");
+        Block(lower, new(-limb * 0.45f, -shin + 0.07f, -limb * 0.45f), new(limb * 0.45f, 0.01f, limb * 0.45f), look.Skirt ? look.Skin : look.Legs);
+        Block(lower, new(-limb * 0.55f, -shin, -limb * 0.6f), new(limb * 0.55f, -shin + 0.08f, limb * 0.9f), look.Shoes);
+        return lower.Build();
     }
 
     /// <summary>The torso with skirt, backpack and uniform; <paramref name="far"/> squares the rounded edges, which are under a pixel from afar.</summary>

@@ -25,12 +25,13 @@ public static class AmbientBuilder
     public const string WaypointsName = "BirdWaypoints";
     public const string WalkersName = "Walkers";
 
-    public static GameObject Build(Scene scene, LevelData level)
+    /// <param name="meshes">The run's shared meshes, so the movers' shapes are built once a run; none builds them anew.</param>
+    public static GameObject Build(Scene scene, LevelData level, MeshCache? meshes = null)
     {
         var root = scene.Create(RootName);
-        Traffic(root.CreateChild(TrafficName), level);
-        Bird(root, level);
-        Walkers(root.CreateChild(WalkersName), level);
+        Traffic(root.CreateChild(TrafficName), level, meshes);
+        Bird(root, level, meshes);
+        Walkers(root.CreateChild(WalkersName), level, meshes);
         return root;
     }
 
@@ -41,7 +42,7 @@ public static class AmbientBuilder
 
     public static string CarName(int loop, int car) => string.Create(CultureInfo.InvariantCulture, $"Car_{loop}_{car}");
 
-    private static void Traffic(GameObject parent, LevelData level)
+    private static void Traffic(GameObject parent, LevelData level, MeshCache? meshes)
     {
         for (var l = 0; l < level.Traffic.Count; l++)
         {
@@ -57,7 +58,7 @@ public static class AmbientBuilder
                 go.tag = Tags.Enemy;
                 var n = (l * 3) + k;
                 var kind = Kinds[n % Kinds.Count];
-                CarModels.Build(go.transform, kind, kind == CarKind.Taxi ? Rgba.Hex("#FFC41F") : CarPaints[n % CarPaints.Count]);
+                CarModels.Build(go.transform, kind, kind == CarKind.Taxi ? Rgba.Hex("#FFC41F") : CarPaints[n % CarPaints.Count], meshes);
                 go.AddComponent<Rigidbody>().isKinematic = true;
                 var (length, width) = Size(kind);
                 var box = go.AddComponent<BoxCollider>();
@@ -83,7 +84,7 @@ public static class AmbientBuilder
         _ => (4.5f, 1.8f),
     };
 
-    private static void Bird(GameObject root, LevelData level)
+    private static void Bird(GameObject root, LevelData level, MeshCache? meshes)
     {
         var bird = level.Bird;
         var waypoints = root.CreateChild(WaypointsName);
@@ -100,7 +101,7 @@ public static class AmbientBuilder
         var first = bird.Path.Count > 0 ? bird.Path[0].ToVector2() : level.Start.Position;
         go.transform.localPosition = MeshKit.At(first, bird.Height);
         go.transform.localRotation = bird.Path.Count > 1 ? MeshKit.Yaw(Compass.Heading(bird.Path[1].ToVector2() - first)) : Quaternion.Identity;
-        PeopleModels.Bird(go.transform);
+        PeopleModels.Bird(go.transform, meshes);
         var shadow = go.AddComponent<BlobShadow>();
         shadow.size = new Vector2(1.2f, 1.2f);
         shadow.groundY = 0;
@@ -110,7 +111,7 @@ public static class AmbientBuilder
         ai.SpeedForTheBird = bird.SpeedFactor;
     }
 
-    private static void Walkers(GameObject parent, LevelData level)
+    private static void Walkers(GameObject parent, LevelData level, MeshCache? meshes)
     {
         for (var i = 0; i < level.Walkers.Count; i++)
         {
@@ -131,7 +132,7 @@ public static class AmbientBuilder
             go.transform.localPosition = MeshKit.At(a, TownMeshes.KerbHeight);
             go.transform.localRotation = MeshKit.Yaw(Compass.Heading(b - a));
             // The model poses its own legs as it is moved along.
-            PeopleModels.Child(go.transform, i + level.Number);
+            PeopleModels.Child(go.transform, i + level.Number, meshes);
             var move = go.AddComponent<MoveChar>();
             move.MoveToPos = front;
             move.MoveToBackPos = back;

@@ -71,7 +71,7 @@ public static class DropZoneRules
             var name = ChildNames[i];
             var start = zone.Position + (right * 3.8f) - (forward * (1f + (i * 0.8f)));
             var goal = zone.Position + (right * (4.6f + (i * 0.5f))) - (forward * (8f + (i * 1.3f)));
-            var child = rig.DressChildren ? PeopleModels.Child(zoneObject.transform, firstLook + (i * 3) + 1) : zoneObject.CreateChild(name);
+            var child = rig.DressChildren ? PeopleModels.Child(zoneObject.transform, firstLook + (i * 3) + 1, rig.Meshes) : zoneObject.CreateChild(name);
             child.name = name;
             if (child.GetComponent<Animator>() == null)
             {

@@ -1,5 +1,6 @@
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Vehicles;
+using SchoolBus.Game.Art.Meshes;
 using SchoolBus.Game.Art.Models;
 using SchoolBus.Game.Level.Ambient;
 using SchoolBus.Game.Level.Data;
@@ -18,10 +19,11 @@ namespace SchoolBus.Game.Level.Build;
 /// </summary>
 internal static class LevelRules
 {
-    public static void Wire(LevelData level, GameObject props, GameObject bus, IReadOnlyList<GameObject> models, CameraManager cameras, GameObject buttons, GameObject ambient, LevelAutopilot pilot)
+    public static void Wire(LevelData level, GameObject props, GameObject bus, IReadOnlyList<GameObject> models, CameraManager cameras, GameObject buttons, GameObject ambient, LevelAutopilot pilot, MeshCache meshes)
     {
         var rig = new RulesRig
         {
+            Meshes = meshes,
             CarCamera = cameras.gameObject,
             Buttons = buttons,
             Buses = models.Select(m => m.GetComponent<BusModelInfo>()!).ToList(),

@@ -40,9 +40,10 @@ public static class LevelScene
 
         // The screen comes first: its controller must read the steering choice before the bus wakes.
         var canvas = scene.Create("Canvas");
+        meshes ??= new MeshCache();
         TownBuilder.Build(scene, TownMap.Town, meshes: meshes);
         var props = LevelPropsBuilder.Build(scene, level);
-        var ambient = AmbientBuilder.Build(scene, level);
+        var ambient = AmbientBuilder.Build(scene, level, meshes);
 
         var bus = BuildBus(scene, level, out var spawner);
         var car = bus.GetComponent<CarController>()!;
@@ -61,7 +62,7 @@ public static class LevelScene
         pilot.Fit = fit;
         pilot.Level = level;
         var buttons = canvas.transform.Find(ControlGroups.Buttons)!.gameObject;
-        LevelRules.Wire(level, props, bus, spawner.Buses, cameras, buttons, ambient, pilot);
+        LevelRules.Wire(level, props, bus, spawner.Buses, cameras, buttons, ambient, pilot, meshes);
     }
 
     private static GameObject BuildBus(Scene scene, LevelData level, out InstBus spawner)

@@ -1,4 +1,5 @@
 using SchoolBus.Engine.Scenes;
+using SchoolBus.Game.Art.Meshes;
 using SchoolBus.Game.Art.Models;
 
 namespace SchoolBus.Game.Level.Build;
@@ -22,6 +23,9 @@ public sealed class RulesRig
 
     /// <summary>Whether children get their models (tests build bare walkers).</summary>
     public bool DressChildren { get; init; } = true;
+
+    /// <summary>The run's shared meshes the children are dressed from; none builds their shapes anew.</summary>
+    public MeshCache? Meshes { get; init; }
 
     internal int SeatsTaken { get; set; }
 }

@@ -129,7 +129,7 @@ public static class StopRules
     private static GameObject Child(GameObject stopObject, StopData stop, int index, Vector3 at, Vector2 facing, bool queued, RulesRig rig)
     {
         var name = "Kid_" + stop.Id + "_" + ((char)('A' + index)).ToString(CultureInfo.InvariantCulture);
-        var child = rig.DressChildren ? PeopleModels.Child(stopObject.transform, stop.Children[index].Look + 1) : stopObject.CreateChild(name);
+        var child = rig.DressChildren ? PeopleModels.Child(stopObject.transform, stop.Children[index].Look + 1, rig.Meshes) : stopObject.CreateChild(name);
         child.name = name;
         if (child.GetComponent<Animator>() == null)
         {

@@ -103,11 +103,11 @@ public sealed class TownBuilderTests
     public void Builds_sharing_a_cache_share_every_mesh_and_match_a_fresh_build()
     {
         var cache = new MeshCache();
-        var first = Meshes(TownBuilder.Build(new Scene("a"), TownMap.Town, meshes: cache));
+        var first = WorldScene.Meshes(TownBuilder.Build(new Scene("a"), TownMap.Town, meshes: cache));
         var built = cache.Count;
-        var second = Meshes(TownBuilder.Build(new Scene("b"), TownMap.Town, meshes: cache));
-        var corner = Meshes(TownBuilder.Build(new Scene("c"), TownMap.Town, centre => centre.Length() < 60, cache));
-        var fresh = Meshes(TownBuilder.Build(new Scene("d"), TownMap.Town));
+        var second = WorldScene.Meshes(TownBuilder.Build(new Scene("b"), TownMap.Town, meshes: cache));
+        var corner = WorldScene.Meshes(TownBuilder.Build(new Scene("c"), TownMap.Town, centre => centre.Length() < 60, cache));
+        var fresh = WorldScene.Meshes(TownBuilder.Build(new Scene("d"), TownMap.Town));
 
         Assert.Equal(built, cache.Count);
         Assert.Equal(first.Keys, second.Keys);
@@ -118,9 +118,7 @@ public sealed class TownBuilderTests
         {
             Assert.Same(mesh, second[path]);
             Assert.NotSame(mesh, fresh[path]);
-            Assert.True(mesh.Positions.SequenceEqual(fresh[path].Positions), path);
-            Assert.True(mesh.Colors.SequenceEqual(fresh[path].Colors), path);
-            Assert.True(mesh.Indices.SequenceEqual(fresh[path].Indices), path);
+            WorldScene.AssertSameShape(fresh[path], mesh, path);
         }
 
         Assert.All(corner, c => Assert.Same(first[c.Key], c.Value));
@@ -128,25 +126,6 @@ public sealed class TownBuilderTests
         // No two places in one town were handed the same mesh by a key that confused them.
         Assert.Equal(first.Count, first.Values.Distinct(ReferenceEqualityComparer.Instance).Count());
     }
-
-    /// <summary>Each shown object's mesh, and each block's far mesh, by the object's path.</summary>
-    private static Dictionary<string, Mesh> Meshes(GameObject town)
-    {
-        var found = new Dictionary<string, Mesh>();
-        foreach (var filter in town.GetComponentsInChildren<MeshFilter>(includeInactive: true))
-        {
-            var path = Path(filter.gameObject);
-            found[path] = filter.mesh!;
-            if (filter.gameObject.GetComponent<MeshLod>()?.far is { } far)
-            {
-                found[path + " far"] = far;
-            }
-        }
-
-        return found;
-    }
-
-    private static string Path(GameObject go) => go.transform.Parent == null ? go.name : Path(go.transform.Parent.gameObject) + "/" + go.name;
 
     [Fact]
     public void In_a_running_scene_the_bus_stops_against_houses_but_drives_along_the_street()

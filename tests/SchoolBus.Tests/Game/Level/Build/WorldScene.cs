@@ -41,6 +41,34 @@ internal static class WorldScene
         Chase(cam.transform, level.Start.Position, level.Start.HeadingDegrees);
     }
 
+    /// <summary>Each shown object's mesh under <paramref name="root"/>, and its far mesh, by the object's path.</summary>
+    public static Dictionary<string, Mesh> Meshes(GameObject root)
+    {
+        var found = new Dictionary<string, Mesh>();
+        foreach (var filter in root.GetComponentsInChildren<MeshFilter>(includeInactive: true))
+        {
+            var path = Path(filter.gameObject);
+            found[path] = filter.mesh!;
+            if (filter.gameObject.GetComponent<MeshLod>()?.far is { } far)
+            {
+                found[path + " far"] = far;
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>Fails unless the two meshes have the same vertices, colours and triangles.</summary>
+    public static void AssertSameShape(Mesh expected, Mesh actual, string path)
+    {
+        Assert.True(expected.Positions.SequenceEqual(actual.Positions), path);
+        Assert.True(expected.Colors.SequenceEqual(actual.Colors), path);
+        Assert.True(expected.Indices.SequenceEqual(actual.Indices), path);
+    }
+
+    /// <summary>The object's names from the scene's root down, joined by "/".</summary>
+    public static string Path(GameObject go) => go.transform.Parent == null ? go.name : Path(go.transform.Parent.gameObject) + "/" + go.name;
+
     /// <summary>Puts a camera where the chase view would be behind a bus at <paramref name="at"/>.</summary>
     public static void Chase(Transform cam, Vector2 at, float headingDegrees, float distance = 12f, float height = 5f)
     {
