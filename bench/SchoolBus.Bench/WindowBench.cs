@@ -58,7 +58,8 @@ internal static class WindowBench
 
         Baseline(60);
         empty.Clear();
-        game.Scenes.Load(level);
+        // Loaded as level selection loads it, so the window prepares the scene before it opens, as in play.
+        game.Scenes.LoadAsync(level);
         var popUps = new PopUpDismisser(game);
         var host = new MeasuringHost(
             game,

@@ -159,15 +159,16 @@ internal sealed class UiRenderer : IDisposable
         }
 
         var shown = new List<GameObject>();
-        var atStart = new List<GameObject>();
+        var named = new List<GameObject>();
         foreach (var canvas in canvases)
         {
             CollectShown(canvas, shown);
-            canvas.GetComponent<IShownAtStart>()?.AddShownAtStart(game, atStart);
+            canvas.GetComponent<IShownAtStart>()?.AddShownAtStart(game, named);
+            canvas.GetComponent<IShownLater>()?.AddShownLater(game, named);
         }
 
-        // Parts the scene's Start switches on: their own switch is off until then.
-        foreach (var part in atStart)
+        // Parts the scene switches on at its start or later in play: their own switch is off until then.
+        foreach (var part in named)
         {
             CollectShown(part, shown, evenIfOff: true);
         }

@@ -34,6 +34,17 @@ public sealed partial class PopUpManager
     /// </summary>
     private void ShowLanguage(string group, bool show) => LanguageGroup(Game, group)?.SetActive(show);
 
+    private void AddPopUp(GameRun game, List<GameObject> shown, string group, GameObject? root, GameObject? arrow = null)
+    {
+        foreach (var part in new[] { root, arrow, LanguageGroup(game, group) })
+        {
+            if (part != null)
+            {
+                shown.Add(part);
+            }
+        }
+    }
+
     private GameObject? LanguageGroup(GameRun game, string group)
     {
         var language = Languages.ByIndex(game.Prefs.GetInt(PrefKeys.SelectedLanguage)) ?? Languages.ByIndex(Languages.English)!;

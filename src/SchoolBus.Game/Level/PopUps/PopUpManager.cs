@@ -11,7 +11,7 @@ namespace SchoolBus.Game.Level.PopUps;
 /// overlay and the children pop-up). An open pop-up freezes the game and hides the driving buttons;
 /// the pop-ups meet the rest of the level only through preferences keys.
 /// </summary>
-public sealed partial class PopUpManager : Component, IShownAtStart
+public sealed partial class PopUpManager : Component, IShownAtStart, IShownLater
 {
     public const int TimeUpReason = 1;
 
@@ -158,6 +158,36 @@ public sealed partial class PopUpManager : Component, IShownAtStart
         if (LanguageGroup(game, SceneName == SceneNames.IntroLevel ? IntroGroup : MissionGroup) is { } page)
         {
             shown.Add(page);
+        }
+    }
+
+    /// <summary>
+    /// The pop-ups this level opens in play: the intro level's controls overlay and children's page, or
+    /// the tutorial pop-ups whose places the level's road holds; each with its arrow and its language's page.
+    /// </summary>
+    public void AddShownLater(GameRun game, List<GameObject> shown)
+    {
+        if (SceneName == SceneNames.IntroLevel)
+        {
+            AddPopUp(game, shown, OverlayGroup, Level1Instruction);
+            AddPopUp(game, shown, ChildrenGroup, ChildrenPickedObj);
+            return;
+        }
+
+        foreach (var go in gameObject.scene.AllObjects())
+        {
+            switch (go.GetComponent<TutorialTrigger>())
+            {
+                case TimePopup:
+                    AddPopUp(game, shown, TimerGroup, Level1Obj3, TimeArwOBj);
+                    break;
+                case FirstPopUp:
+                    AddPopUp(game, shown, TaskGroup, Level1Obj2);
+                    break;
+                case CameraPopup:
+                    AddPopUp(game, shown, CameraGroup, Level1Obj4, CameraArwObj);
+                    break;
+            }
         }
     }
 
