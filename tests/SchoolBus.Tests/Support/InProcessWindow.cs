@@ -28,11 +28,19 @@ public sealed class InProcessWindow : IDisposable
         NativeDisplay.Use(display.Display!);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
-        Raylib.InitWindow(Width, Height, title);
-        if (!Raylib.IsWindowReady())
+        // Straight after another window closed, the display may refuse the next one for a moment;
+        // only a display that keeps refusing skips the test.
+        for (var attempt = 1; ; attempt++)
         {
+            Raylib.InitWindow(Width, Height, title);
+            if (Raylib.IsWindowReady())
+            {
+                break;
+            }
+
             Raylib.CloseWindow();
-            Skip.If(true, "needs a window: the display gave none");
+            Skip.If(attempt == 3, "needs a window: the display gave none");
+            Thread.Sleep(250 * attempt);
         }
 
         return new InProcessWindow();
