@@ -42,7 +42,7 @@ internal sealed class UiRenderer : IDisposable
     private TextImage? pendingText;
     private readonly Dictionary<(string, float, float, float, float, bool, bool), float> fitted = new();
     private readonly DigitShapes digitShapes = new();
-    private readonly HashSet<(TextRequest, bool)> warmDigits = new();
+    private readonly HashSet<(TextRequest, DigitUse)> warmDigits = new();
     private readonly Dictionary<string, float> groupSizes = new(StringComparer.Ordinal);
     private readonly CachedUiLayer layer = new();
     private List<UiDrawCommand> commands = new(256);
@@ -323,19 +323,11 @@ internal sealed class UiRenderer : IDisposable
 
         // Every digit, not only the ones shown now: a clock counting down meets the rest in play.
         // Each is measured as the whole text would be, then drawn in passes.
-        foreach (var glyph in DigitShapes.All)
-        {
-            text.Render(request with { Text = glyph, MaxWidthPx = 0, Align = TextAlign.Left });
-        }
-
+        Warm(request with { MaxWidthPx = 0, Align = TextAlign.Left }, DigitUse.Measure);
         var passes = request.OutlinePx > 0 ? 2 : 1;
         for (var pass = 0; pass < passes; pass++)
         {
-            var look = DigitPass(request, pass, passes);
-            foreach (var glyph in DigitShapes.All)
-            {
-                PrepareText(look with { Text = glyph, MaxWidthPx = 0, Align = TextAlign.Left });
-            }
+            Warm(DigitPass(request, pass, passes) with { MaxWidthPx = 0, Align = TextAlign.Left }, DigitUse.Prepare);
         }
     }
 
@@ -672,7 +664,7 @@ internal sealed class UiRenderer : IDisposable
         var inkBottom = float.MinValue;
         TextImage? first = null;
         var measure = whole with { MaxWidthPx = 0, Align = TextAlign.Left };
-        Warm(measure, upload: false);
+        Warm(measure, DigitUse.Measure);
         for (var i = 0; i < line.Length; i++)
         {
             var glyph = text.Render(measure with { Text = DigitShapes.Glyph(line[i]) });
@@ -701,7 +693,7 @@ internal sealed class UiRenderer : IDisposable
         for (var pass = 0; pass < passes; pass++)
         {
             var look = DigitPass(whole, pass, passes);
-            Warm(look with { MaxWidthPx = 0, Align = TextAlign.Left }, upload: true);
+            Warm(look with { MaxWidthPx = 0, Align = TextAlign.Left }, DigitUse.Draw);
             var pen = x;
             for (var i = 0; i < line.Length; i++)
             {
@@ -723,12 +715,14 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>
-    /// Rasterises (and uploads) every digit of a look the first time the look is drawn, so a clock
-    /// that reaches a new digit later draws it from what is kept instead of making it mid-level.
+    /// Rasterises every digit of a look, measured only, uploaded as drawn, or kept for a scene not
+    /// shown yet, so a clock that reaches a new digit later draws it from what is kept instead of
+    /// making it mid-level. Measuring and drawing happen once a look; preparing each time a scene asks,
+    /// since what it keeps lasts only until that scene has had time to show.
     /// </summary>
-    private void Warm(TextRequest look, bool upload)
+    private void Warm(TextRequest look, DigitUse use)
     {
-        if (!warmDigits.Add((look with { Text = string.Empty }, upload)))
+        if (use != DigitUse.Prepare && !warmDigits.Add((look with { Text = string.Empty }, use)))
         {
             return;
         }
@@ -742,12 +736,27 @@ internal sealed class UiRenderer : IDisposable
         for (var i = 0; i < all.Count; i++)
         {
             var request = look with { Text = all[i] };
-            pendingText = text.Render(request);
-            if (upload)
+            switch (use)
             {
-                textTextures.Get(request, frame, makeText);
+                case DigitUse.Prepare:
+                    PrepareText(request);
+                    break;
+                case DigitUse.Draw:
+                    pendingText = text.Render(request);
+                    textTextures.Get(request, frame, makeText);
+                    break;
+                default:
+                    pendingText = text.Render(request);
+                    break;
             }
         }
+    }
+
+    private enum DigitUse
+    {
+        Measure,
+        Draw,
+        Prepare,
     }
 
     /// <summary>The outline pass draws each glyph whole in the outline's colour; the fill pass goes on top without one.</summary>
