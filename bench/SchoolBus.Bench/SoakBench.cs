@@ -17,7 +17,7 @@ internal static class SoakBench
         var scenes = game.Scenes.Catalog.Names.ToArray();
         var clock = Stopwatch.StartNew();
         Dictionary<string, int>? first = null;
-        Console.WriteLine("loads  resident MB  managed MB  objects  kept objects  kept names  errors  scene");
+        Console.WriteLine("loads  resident MB  managed MB  objects  kept objects  kept names  components  errors  scene");
         for (var n = 1; n <= loads; n++)
         {
             var name = scenes[(n - 1) % scenes.Length];
@@ -96,6 +96,6 @@ internal static class SoakBench
         var names = game.Scenes.Kept.RegisteredNames;
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"{loads,5}  {self.WorkingSet64 / 1048576.0,11:0.0}  {GC.GetTotalMemory(false) / 1048576.0,10:0.0}  {objects,7}  {kept,12}  {names,10}  {game.Errors.Count,6}  {game.Scenes.Active.name}"));
+            $"{loads,5}  {self.WorkingSet64 / 1048576.0,11:0.0}  {GC.GetTotalMemory(false) / 1048576.0,10:0.0}  {objects,7}  {kept,12}  {names,10}  {game.Lifecycle.LiveCount,10}  {game.Errors.Count,6}  {game.Scenes.Active.name}"));
     }
 }

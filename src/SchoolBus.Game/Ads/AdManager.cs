@@ -115,6 +115,7 @@ public sealed partial class AdManager : Component
 
     private GameObject? startAgainOver;
     private bool startAgain;
+    private Routine? startupWait;
 
     /// <summary>The base location both files live under, ending in a slash.</summary>
     public string BaseUrl { get; private set; } = "";
@@ -164,7 +165,7 @@ public sealed partial class AdManager : Component
             if (!IsMenuLoaded)
             {
                 Loading?.SetActive(true);
-                StartCoroutine(OpenMenuScene(menuAdImg != null ? 0f : PictureWaitSeconds, false));
+                startupWait = StartCoroutine(OpenMenuScene(menuAdImg != null ? 0f : PictureWaitSeconds, false));
             }
 
             return;
@@ -180,7 +181,7 @@ public sealed partial class AdManager : Component
         // Without a gift page nothing could ever store the key; going on beats waiting for ever.
         Game.Log.Write("No welcome gift page in the start-up scene; going on without it.");
         Loading?.SetActive(true);
-        StartCoroutine(OpenMenuScene(PictureWaitSeconds, false));
+        startupWait = StartCoroutine(OpenMenuScene(PictureWaitSeconds, false));
     }
 
     /// <summary>
@@ -204,8 +205,14 @@ public sealed partial class AdManager : Component
     {
         if (startAgain)
         {
-            // Once the new scene's gift page has awoken, so the start-up finds it.
+            // Here the new scene's gift page has awoken, so the start-up finds it. The earlier screen's wait
+            // ends with that screen: it may still be pending if time was frozen when the screen was left.
             startAgain = false;
+            if (startupWait != null)
+            {
+                StopCoroutine(startupWait);
+            }
+
             Loading = startAgainOver;
             startAgainOver = null;
             IsMenuLoaded = false;

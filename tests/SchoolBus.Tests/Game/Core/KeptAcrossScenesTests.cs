@@ -9,7 +9,8 @@ namespace SchoolBus.Tests.Game.Core;
 public sealed class KeptAcrossScenesTests
 {
     // The first scene (by its build position, as a launch opens it) makes the kept services; the rest
-    // are the screens a player goes round, a level, the puzzle and both results among them.
+    // are the screens a player goes round, a level, the puzzle and both results among them. The level is
+    // left with its opening pop-up up, so the rest of the round runs with time frozen, as a script can leave it.
     private static readonly string?[] Round =
     [
         null, SceneNames.Menu, SceneNames.BusSelection, SceneNames.LevelSelection, SceneNames.Level(3),
@@ -32,7 +33,7 @@ public sealed class KeptAcrossScenesTests
             var now = Census(game.Game);
             Assert.Equal(first.Kept, now.Kept);
             Assert.Equal(first.KeptNames, now.KeptNames);
-            Assert.Equal(first.Live, now.Live);
+            Assert.Equal(first.Running, now.Running);
             Assert.Equal(first.OpenNames, now.OpenNames);
         }
 
@@ -57,8 +58,11 @@ public sealed class KeptAcrossScenesTests
         }
     }
 
-    /// <summary>Every kept object by path and components; how many objects the name searches know; the live components.</summary>
-    private static (List<string> Kept, int KeptNames, int Live, int OpenNames) Census(GameRun game)
+    /// <summary>
+    /// Every kept object by path and components; how many kept objects the name search knows; the live
+    /// components, routines, delayed calls, tweens and colliders; the open scene's registered names.
+    /// </summary>
+    private static (List<string> Kept, int KeptNames, (int, int, int, int, int, int) Running, int OpenNames) Census(GameRun game)
     {
         var kept = game.Scenes.Kept.AllObjects()
             .Select(o => $"{Path(o)} [{string.Join(", ", o.Components.Select(c => c.GetType().Name))}]")
@@ -66,7 +70,8 @@ public sealed class KeptAcrossScenesTests
             .ToList();
         Assert.Equal(kept.Count, game.Scenes.Kept.RegisteredNames);
         Assert.Equal(game.Scenes.Active.AllObjects().Count(), game.Scenes.Active.RegisteredNames);
-        return (kept, game.Scenes.Kept.RegisteredNames, game.Lifecycle.LiveCount, game.Scenes.Active.RegisteredNames);
+        var running = (game.Lifecycle.LiveCount, game.Routines.Count, game.Scheduler.Count, game.Tweens.Count, game.Physics.ColliderCount, game.Physics2D.ColliderCount);
+        return (kept, game.Scenes.Kept.RegisteredNames, running, game.Scenes.Active.RegisteredNames);
     }
 
     private static string Path(SchoolBus.Engine.Scenes.GameObject o) =>
