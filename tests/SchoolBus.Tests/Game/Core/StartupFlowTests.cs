@@ -102,6 +102,25 @@ public sealed class StartupFlowTests
     }
 
     [Fact]
+    public void The_first_scene_opened_again_before_the_gift_is_claimed_opens_its_own_gift_page()
+    {
+        using var game = TestGame.Create().Launch();
+        game.Seconds(1);
+        var first = game.Game.Get<WelcomeGiftPage>()!;
+
+        game.Game.Scenes.Load(AdManager.StartupBuildIndex);
+        game.Frames(2);
+
+        var page = game.Game.Get<WelcomeGiftPage>()!;
+        Assert.NotSame(first, page);
+        Assert.True(game.IsActive(nameof(WelcomeGiftPage)));
+        game.Seconds(1);
+        game.Tap(WelcomeGiftPage.ClaimCommand);
+        Assert.Equal("true", game.Prefs.GetString(PrefKeys.IsGotWelcomeGift));
+        game.RunUntilScene(SceneNames.LanguageLoading, maxSeconds: AdManager.PictureWaitSeconds + 0.5f);
+    }
+
+    [Fact]
     public void A_start_up_screen_left_before_its_wait_ends_does_not_call_the_player_back_later()
     {
         using var game = TestGame.Create(CoreScenes.Returning()).Launch();
