@@ -11,8 +11,8 @@ namespace SchoolBus.Bench;
 /// <summary>
 /// Drives the game headless with random taps (mostly on the buttons showing), keys, holds, waits and scene loads
 /// from a seed, as script lines through the real scripted-play runner, so a failing run is replayed exactly by
-/// the script it prints. Fails on any exception or engine error. A quit starts a new session, on a fresh store
-/// so that each session replays on its own.
+/// the script it prints. Fails on any exception or engine error, and when the objects kept across scenes grow.
+/// A quit starts a new session, on a fresh store so that each session replays on its own.
 /// </summary>
 internal static class MonkeyBench
 {
@@ -37,6 +37,7 @@ internal static class MonkeyBench
             var host = new HeadlessHost(game, launcher.Clock!);
             var scenes = game.Scenes.Catalog.Names.ToArray();
             replay.Clear();
+            int? keptAtLaunch = null;
             var text = $"clock {Clock}\nlaunch\n";
             while (true)
             {
@@ -54,6 +55,15 @@ internal static class MonkeyBench
 
                 done += game.Time.frameCount - before;
                 seen.Add(game.Scenes.Active.name);
+
+                // What the launch keeps across scenes is all a session may keep: anything more is made again or left over.
+                var kept = game.Scenes.Kept.AllObjects().Count();
+                keptAtLaunch ??= kept;
+                if (kept > keptAtLaunch || game.Scenes.Kept.RegisteredNames != kept)
+                {
+                    return Failed(seed, sessions, replay, $"objects kept across scenes grew from {keptAtLaunch} to {kept} ({game.Scenes.Kept.RegisteredNames} by name)");
+                }
+
                 if (!result.Succeeded)
                 {
                     if (game.QuitRequested)

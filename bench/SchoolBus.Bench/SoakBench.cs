@@ -16,7 +16,8 @@ internal static class SoakBench
         var game = launcher.Game;
         var scenes = game.Scenes.Catalog.Names.ToArray();
         var clock = Stopwatch.StartNew();
-        Console.WriteLine("loads  resident MB  managed MB  objects  kept objects  errors");
+        Dictionary<string, int>? first = null;
+        Console.WriteLine("loads  resident MB  managed MB  objects  kept objects  kept names  components  errors  scene");
         for (var n = 1; n <= loads; n++)
         {
             var name = scenes[(n - 1) % scenes.Length];
@@ -31,9 +32,19 @@ internal static class SoakBench
                 game.Frame(FrameTime);
             }
 
-            if (n % 50 == 0 || n == 1)
+            // Also at the end of every round of all the scenes: the same scene is open then, so memory compares like for like.
+            if (n % 50 == 0 || n == 1 || n % scenes.Length == 0)
             {
                 Print(game, n);
+                var census = KeptCensus(game);
+                if (n == 1)
+                {
+                    first = census;
+                }
+                else
+                {
+                    PrintGrowth(first!, census);
+                }
             }
         }
 
@@ -46,6 +57,34 @@ internal static class SoakBench
         return game.Errors.Count == 0 ? 0 : 1;
     }
 
+    // Kept objects by their parent's name, their own name and their components, so whatever is made again each load shows by name.
+    private static Dictionary<string, int> KeptCensus(GameRun game)
+    {
+        var census = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var go in game.Scenes.Kept.AllObjects())
+        {
+            var parent = go.transform.Parent?.gameObject.name ?? "(root)";
+            var key = $"{parent}/{go.name} [{string.Join(", ", go.Components.Select(c => c.GetType().Name))}]";
+            census[key] = census.GetValueOrDefault(key) + 1;
+        }
+
+        return census;
+    }
+
+    private static void PrintGrowth(Dictionary<string, int> first, Dictionary<string, int> now)
+    {
+        foreach (var (key, count) in now.OrderByDescending(e => e.Value - first.GetValueOrDefault(e.Key)))
+        {
+            var grown = count - first.GetValueOrDefault(key);
+            if (grown <= 0)
+            {
+                break;
+            }
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"       kept {key}: {first.GetValueOrDefault(key)} -> {count}"));
+        }
+    }
+
     private static void Print(GameRun game, int loads)
     {
         GC.Collect();
@@ -54,8 +93,9 @@ internal static class SoakBench
         using var self = Process.GetCurrentProcess();
         var objects = game.Scenes.Active.AllObjects().Count();
         var kept = game.Scenes.Kept.AllObjects().Count();
+        var names = game.Scenes.Kept.RegisteredNames;
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"{loads,5}  {self.WorkingSet64 / 1048576.0,11:0.0}  {GC.GetTotalMemory(false) / 1048576.0,10:0.0}  {objects,7}  {kept,12}  {game.Errors.Count,6}"));
+            $"{loads,5}  {self.WorkingSet64 / 1048576.0,11:0.0}  {GC.GetTotalMemory(false) / 1048576.0,10:0.0}  {objects,7}  {kept,12}  {names,10}  {game.Lifecycle.LiveCount,10}  {game.Errors.Count,6}  {game.Scenes.Active.name}"));
     }
 }

@@ -126,6 +126,13 @@ public sealed class Lifecycle
         }
     }
 
+    /// <summary>Ends an object and its children now rather than at the end of the frame.</summary>
+    internal void DestroyAtOnce(GameObject target)
+    {
+        pendingDestroy.Remove(target);
+        DestroyNow(target);
+    }
+
     internal void RunStarts()
     {
         var count = live.Count;

@@ -47,6 +47,21 @@ internal sealed class NameRegistry
 
     public bool Contains(string name) => byName.ContainsKey(name);
 
+    /// <summary>How many objects are registered, under all names together.</summary>
+    public int Count
+    {
+        get
+        {
+            var count = 0;
+            foreach (var entry in byName.Values)
+            {
+                count += entry is HashSet<GameObject> set ? set.Count : 1;
+            }
+
+            return count;
+        }
+    }
+
     /// <summary>
     /// The first object named <paramref name="name"/> in hierarchy order (depth first, roots in
     /// order) that is still in <paramref name="roots"/>' trees, and active there when asked.

@@ -26,6 +26,9 @@ public sealed class Scene
 
     internal NameRegistry Names { get; } = new();
 
+    /// <summary>Objects the scene's name search knows; it should match the objects in the scene (a soak watches both).</summary>
+    public int RegisteredNames => Names.Count;
+
     public GameObject Create(string objectName, Transform? parent = null)
     {
         var go = new GameObject(objectName, parent?.gameObject.scene ?? this);

@@ -107,6 +107,26 @@ public sealed class SceneManager
         Kept.AddRoot(go);
     }
 
+    /// <summary>
+    /// Keeps <paramref name="component"/>'s object across scenes as the run's one <typeparamref name="T"/>,
+    /// the instance <see cref="GameRun.Get{T}"/> returns. When a live one is kept already (the scene that
+    /// makes it has opened again), the newcomer's object is ended at once, before anything on it starts or
+    /// is drawn, and the answer is false: the caller's Awake stops there.
+    /// </summary>
+    public bool KeepSingle<T>(T component)
+        where T : Component
+    {
+        if (game.Get<T>() is { } kept && kept != component && kept.gameObject.scene == Kept)
+        {
+            game.Lifecycle.DestroyAtOnce(component.gameObject);
+            return false;
+        }
+
+        game.SetInstance(component);
+        KeepAcrossScenes(component.gameObject);
+        return true;
+    }
+
     private bool Known(string name)
     {
         if (catalog.Contains(name))

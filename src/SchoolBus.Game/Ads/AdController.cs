@@ -57,8 +57,11 @@ public sealed class AdController : Component
 
     protected override void Awake()
     {
-        Game.SetInstance(this);
-        Game.Scenes.KeepAcrossScenes(gameObject);
+        if (!Game.Scenes.KeepSingle(this))
+        {
+            return;
+        }
+
         if (Game.Get<AdSettings>() is { } s)
         {
             AdmobAdUnitID = s.AdmobAdUnitID;

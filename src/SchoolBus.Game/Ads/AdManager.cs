@@ -14,6 +14,9 @@ namespace SchoolBus.Game.Ads;
 /// </summary>
 public sealed partial class AdManager : Component
 {
+    /// <summary>Build position of the first scene, where the ad manager is made.</summary>
+    public const int StartupBuildIndex = 0;
+
     /// <summary>Build position of the scene the start-up opens.</summary>
     public const int NextSceneBuildIndex = 1;
 
@@ -94,14 +97,25 @@ public sealed partial class AdManager : Component
 
     protected override void Awake()
     {
-        Game.SetInstance(this);
-        Game.Scenes.KeepAcrossScenes(gameObject);
+        var kept = Game.Get<AdManager>();
+        if (!Game.Scenes.KeepSingle(this))
+        {
+            // The first scene has opened again: the kept manager runs the start-up over its new screen.
+            kept!.startAgainOver = Loading;
+            kept.startAgain = true;
+            return;
+        }
+
         ApplySettings(Game.Get<AdSettings>());
         LastAdShownTime = -AdDelay;
         MenuAdUrl = (int)Game_Category is >= 0 and < 8
             ? BaseUrl + AdSettings.ConfigFolder + GenreFiles[(int)Game_Category]
             : "";
     }
+
+    private GameObject? startAgainOver;
+    private bool startAgain;
+    private Routine? startupWait;
 
     /// <summary>The base location both files live under, ending in a slash.</summary>
     public string BaseUrl { get; private set; } = "";
@@ -151,7 +165,7 @@ public sealed partial class AdManager : Component
             if (!IsMenuLoaded)
             {
                 Loading?.SetActive(true);
-                StartCoroutine(OpenMenuScene(menuAdImg != null ? 0f : PictureWaitSeconds, false));
+                startupWait = StartCoroutine(OpenMenuScene(menuAdImg != null ? 0f : PictureWaitSeconds, false));
             }
 
             return;
@@ -167,14 +181,17 @@ public sealed partial class AdManager : Component
         // Without a gift page nothing could ever store the key; going on beats waiting for ever.
         Game.Log.Write("No welcome gift page in the start-up scene; going on without it.");
         Loading?.SetActive(true);
-        StartCoroutine(OpenMenuScene(PictureWaitSeconds, false));
+        startupWait = StartCoroutine(OpenMenuScene(PictureWaitSeconds, false));
     }
 
-    /// <summary>Waits, then opens the scene at build position 1 unless an earlier call already did.</summary>
+    /// <summary>
+    /// Waits, then opens the scene at build position 1 unless an earlier call already did, or the
+    /// start-up screen has been left meanwhile (the manager and its routines outlive it).
+    /// </summary>
     public IEnumerator OpenMenuScene(float waitTime, bool IsFromXml)
     {
         yield return Wait.Seconds(waitTime);
-        if (!IsMenuLoaded)
+        if (!IsMenuLoaded && Game.Scenes.Active.buildIndex == StartupBuildIndex)
         {
             Game.Scenes.Load(NextSceneBuildIndex);
             IsMenuLoaded = true;
@@ -186,6 +203,24 @@ public sealed partial class AdManager : Component
 
     private void OnSceneLoaded(Scene scene)
     {
+        if (startAgain)
+        {
+            // Here the new scene's gift page has awoken, so the start-up finds it. The earlier screen's wait
+            // ends with that screen: it may still be pending if time was frozen when the screen was left.
+            startAgain = false;
+            if (startupWait != null)
+            {
+                StopCoroutine(startupWait);
+            }
+
+            Loading = startAgainOver;
+            startAgainOver = null;
+            IsMenuLoaded = false;
+            Loading?.SetActive(true);
+            LoadFirstScene();
+            return;
+        }
+
         if (scene.buildIndex != NextSceneBuildIndex)
         {
             return;

@@ -6,11 +6,7 @@ namespace SchoolBus.Game.Ads;
 /// <summary>The one place that pays coins for videos, rating, sharing and following, and opens the coin pop-up.</summary>
 public sealed class CallbacksController : Component
 {
-    protected override void Awake()
-    {
-        Game.SetInstance(this);
-        Game.Scenes.KeepAcrossScenes(gameObject);
-    }
+    protected override void Awake() => Game.Scenes.KeepSingle(this);
 
     /// <summary>The default completion path of a rewarded video.</summary>
     public void VideoRewardCallback(bool isRewarded)

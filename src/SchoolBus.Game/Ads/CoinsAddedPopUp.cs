@@ -34,8 +34,11 @@ public sealed class CoinsAddedPopUp : Component
 
     protected override void Awake()
     {
-        Game.SetInstance(this);
-        Game.Scenes.KeepAcrossScenes(gameObject);
+        if (!Game.Scenes.KeepSingle(this))
+        {
+            return;
+        }
+
         Root?.SetActive(false);
     }
 

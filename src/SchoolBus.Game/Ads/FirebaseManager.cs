@@ -17,12 +17,8 @@ public sealed class FirebaseManager : Component
 
     public IAnalyticsClient Client => client ??= Game.Get<IAnalyticsClient>() ?? Desktop();
 
-    protected override void Awake()
-    {
-        // Set at once: events may be logged before the dependency check has finished.
-        Game.SetInstance(this);
-        Game.Scenes.KeepAcrossScenes(gameObject);
-    }
+    // Set at once: events may be logged before the dependency check has finished.
+    protected override void Awake() => Game.Scenes.KeepSingle(this);
 
     protected override void Start()
     {

@@ -21,8 +21,11 @@ public sealed class LCMoreGames : Component
 
     protected override void Awake()
     {
-        Game.SetInstance(this);
-        Game.Scenes.KeepAcrossScenes(gameObject);
+        if (!Game.Scenes.KeepSingle(this))
+        {
+            return;
+        }
+
         Root?.SetActive(false);
     }
 

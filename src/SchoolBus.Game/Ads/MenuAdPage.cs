@@ -21,9 +21,12 @@ public sealed class MenuAdPage : Component, IMenuAdPage
 
     protected override void Awake()
     {
-        Game.SetInstance(this);
+        if (!Game.Scenes.KeepSingle(this))
+        {
+            return;
+        }
+
         Game.SetInstance<IMenuAdPage>(this);
-        Game.Scenes.KeepAcrossScenes(gameObject);
         Root?.SetActive(false);
     }
 

@@ -34,8 +34,11 @@ public sealed class PlayServicesController : Component
 
     protected override void Awake()
     {
-        Game.SetInstance(this);
-        Game.Scenes.KeepAcrossScenes(gameObject);
+        if (!Game.Scenes.KeepSingle(this))
+        {
+            return;
+        }
+
         IsCheckedSignIn = false;
         if (Game.Get<AdSettings>() is { } s)
         {

@@ -21,11 +21,7 @@ public sealed class WebViewController : Component
 
     public IWebViewBridge Bridge => bridge ??= Game.Get<IWebViewBridge>() ?? Desktop();
 
-    protected override void Awake()
-    {
-        Game.SetInstance(this);
-        Game.Scenes.KeepAcrossScenes(gameObject);
-    }
+    protected override void Awake() => Game.Scenes.KeepSingle(this);
 
     protected override void Start() => Bridge.SetToastObj();
 

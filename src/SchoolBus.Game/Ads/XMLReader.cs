@@ -58,8 +58,10 @@ public sealed class XMLReader : Component
 
     protected override void Awake()
     {
-        Game.SetInstance(this);
-        Game.Scenes.KeepAcrossScenes(gameObject);
+        if (!Game.Scenes.KeepSingle(this))
+        {
+            return;
+        }
 
         // Counted from the start, so nobody takes the configuration for settled before it is fetched.
         FilesPending = 2;

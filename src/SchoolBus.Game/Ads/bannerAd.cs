@@ -23,8 +23,11 @@ public sealed class bannerAd : Component
 
     protected override void Awake()
     {
-        Game.SetInstance(this);
-        Game.Scenes.KeepAcrossScenes(gameObject);
+        if (!Game.Scenes.KeepSingle(this))
+        {
+            return;
+        }
+
         bannerId = Game.Get<AdSettings>()?.bannerId ?? bannerId;
     }
 

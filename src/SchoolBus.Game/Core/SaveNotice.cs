@@ -22,20 +22,17 @@ public sealed class SaveNotice : Component
     protected override void Awake()
     {
         // The first scene is built again whenever it is loaded; one banner serves the whole run.
-        if (Game.Get<SaveNotice>() is { } existing && existing != this)
+        if (!Game.Scenes.KeepSingle(this))
         {
-            Destroy(gameObject);
             return;
         }
 
-        Game.SetInstance(this);
-        Game.Scenes.KeepAcrossScenes(gameObject);
         Banner?.SetActive(false);
     }
 
     protected override void LateUpdate()
     {
-        if (Banner == null || Game.Get<SaveNotice>() != this)
+        if (Banner == null)
         {
             return;
         }

@@ -54,8 +54,11 @@ public sealed class GameServicePanels : Component
 
     protected override void Awake()
     {
-        Game.SetInstance(this);
-        Game.Scenes.KeepAcrossScenes(gameObject);
+        if (!Game.Scenes.KeepSingle(this))
+        {
+            return;
+        }
+
         SignInPanel?.SetActive(false);
         LeaderboardPanel?.SetActive(false);
         AchievementsPanel?.SetActive(false);

@@ -83,8 +83,11 @@ public sealed class HouseAdStage : Component
 
     protected override void Awake()
     {
-        Game.SetInstance(this);
-        Game.Scenes.KeepAcrossScenes(gameObject);
+        if (!Game.Scenes.KeepSingle(this))
+        {
+            return;
+        }
+
         var house = new HouseAds(Game, this, NextPromotion);
         Game.SetInstance(house);
         Game.SetInstance<IScriptedAds>(house);

@@ -27,8 +27,11 @@ public sealed class ToastStage : Component
 
     protected override void Awake()
     {
-        Game.SetInstance(this);
-        Game.Scenes.KeepAcrossScenes(gameObject);
+        if (!Game.Scenes.KeepSingle(this))
+        {
+            return;
+        }
+
         ToastBox?.SetActive(false);
     }
 

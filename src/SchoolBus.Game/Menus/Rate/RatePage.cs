@@ -41,9 +41,12 @@ public sealed class RatePage : Component, IRatePage
 
     protected override void Awake()
     {
-        Game.SetInstance(this);
+        if (!Game.Scenes.KeepSingle(this))
+        {
+            return;
+        }
+
         Game.SetInstance<IRatePage>(this);
-        Game.Scenes.KeepAcrossScenes(gameObject);
         Root?.SetActive(false);
     }
 

@@ -31,9 +31,12 @@ public sealed class SharePage : Component, ISharePage
 
     protected override void Awake()
     {
-        Game.SetInstance(this);
+        if (!Game.Scenes.KeepSingle(this))
+        {
+            return;
+        }
+
         Game.SetInstance<ISharePage>(this);
-        Game.Scenes.KeepAcrossScenes(gameObject);
         if (CloseBtn != null)
         {
             closeScale = CloseBtn.transform.localScale;

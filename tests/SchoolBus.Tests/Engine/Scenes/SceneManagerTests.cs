@@ -98,6 +98,47 @@ public sealed class SceneManagerTests
     }
 
     [Fact]
+    public void A_single_kept_across_scenes_ends_each_copy_its_scene_builds_again_before_the_copy_starts()
+    {
+        var made = new List<(Single Single, Ticker Beside)>();
+        using var game = TinyScenes.Open(
+            s =>
+            {
+                var service = s.Create("service");
+                service.CreateChild("panel").AddComponent<Ticker>();
+                made.Add((service.AddComponent<Single>(), service.AddComponent<Ticker>()));
+            },
+            ("Next", _ => { }));
+        var kept = made[0];
+        game.Frames(1);
+
+        for (var round = 0; round < 3; round++)
+        {
+            game.Game.Scenes.Load("Next");
+            game.Frames(1);
+            game.Game.Scenes.Load(TinyScenes.First);
+            game.Frames(2);
+        }
+
+        Assert.Equal(4, made.Count);
+        Assert.Same(kept.Single, game.Game.Get<Single>());
+        Assert.Equal(["panel", "service"], game.Game.Scenes.Kept.AllObjects().Select(o => o.name).Order());
+        Assert.Equal(2, game.Game.Scenes.Kept.RegisteredNames);
+        Assert.Equal(0, game.Game.Scenes.Active.RegisteredNames);
+        Assert.Null(game.Game.Scenes.Active.Find("service"));
+        Assert.Equal(1 + (3 * 3), kept.Beside.Ticks);
+
+        // A copy ends inside its own Awake: nothing beside it or under it wakes, starts or ticks.
+        foreach (var (single, beside) in made.Skip(1))
+        {
+            Assert.False(single.HasStarted);
+            Assert.False(beside.Awoke);
+            Assert.False(beside.Ended);
+            Assert.Equal(0, beside.Ticks);
+        }
+    }
+
+    [Fact]
     public void The_scene_loaded_event_comes_once_per_change_after_Awake_and_before_Start()
     {
         using var game = TinyScenes.Open(null, ("Next", s => s.Create("new").AddComponent<Ticker>()));
@@ -160,6 +201,15 @@ public sealed class SceneManagerTests
         var error = Assert.Single(game.Game.Errors);
         Assert.StartsWith($"Error in building scene 'Broken' (staying in '{TinyScenes.First}'): InvalidOperationException: the bridge is out", error, StringComparison.Ordinal);
         Assert.Single(game.Log.Lines, l => l.Contains("the bridge is out", StringComparison.Ordinal));
+    }
+
+    private sealed class Single : Component
+    {
+        public bool HasStarted { get; private set; }
+
+        protected internal override void Awake() => Game.Scenes.KeepSingle(this);
+
+        protected internal override void Start() => HasStarted = true;
     }
 
     private sealed class Listener : Component

@@ -151,6 +151,8 @@ public sealed class WebViewControllerTests
 
     private static WebViewController FreshController(TestGame game)
     {
+        // The run keeps one controller and ends any other: the launch's own stands aside for this one.
+        game.Game.SetInstance<WebViewController>(null!);
         var host = game.Game.Scenes.Active.Create("FreshWebView");
         var web = host.AddComponent<WebViewController>();
         game.Frames(1);

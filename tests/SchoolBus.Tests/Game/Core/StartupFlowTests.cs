@@ -83,6 +83,56 @@ public sealed class StartupFlowTests
     }
 
     [Fact]
+    public void The_first_scene_opened_again_runs_the_start_up_once_more_with_the_one_kept_manager()
+    {
+        using var game = TestGame.Create(CoreScenes.Returning()).Launch();
+        game.RunUntilScene(SceneNames.LanguageLoading, maxSeconds: 9);
+        var manager = game.Game.Get<AdManager>()!;
+
+        game.Game.Scenes.Load(AdManager.StartupBuildIndex);
+        game.Frames(2);
+        Assert.Equal(SceneNames.Startup, game.Game.Scenes.Active.name);
+        Assert.True(game.IsActive("LoadingText"));
+        Assert.Same(manager, game.Game.Get<AdManager>());
+
+        game.Seconds(AdManager.PictureWaitSeconds - 0.2f);
+        Assert.Equal(SceneNames.Startup, game.Game.Scenes.Active.name);
+        game.RunUntilScene(SceneNames.LanguageLoading, maxSeconds: 0.5f);
+        Assert.Single(game.Game.Scenes.Kept.RootObjects, o => o.name == nameof(AdManager));
+    }
+
+    [Fact]
+    public void The_first_scene_opened_again_before_the_gift_is_claimed_opens_its_own_gift_page()
+    {
+        using var game = TestGame.Create().Launch();
+        game.Seconds(1);
+        var first = game.Game.Get<WelcomeGiftPage>()!;
+
+        game.Game.Scenes.Load(AdManager.StartupBuildIndex);
+        game.Frames(2);
+
+        var page = game.Game.Get<WelcomeGiftPage>()!;
+        Assert.NotSame(first, page);
+        Assert.True(game.IsActive(nameof(WelcomeGiftPage)));
+        game.Seconds(1);
+        game.Tap(WelcomeGiftPage.ClaimCommand);
+        Assert.Equal("true", game.Prefs.GetString(PrefKeys.IsGotWelcomeGift));
+        game.RunUntilScene(SceneNames.LanguageLoading, maxSeconds: AdManager.PictureWaitSeconds + 0.5f);
+    }
+
+    [Fact]
+    public void A_start_up_screen_left_before_its_wait_ends_does_not_call_the_player_back_later()
+    {
+        using var game = TestGame.Create(CoreScenes.Returning()).Launch();
+        game.Seconds(1);
+
+        game.Game.Scenes.Load(SceneNames.Menu);
+        game.Seconds(AdManager.PictureWaitSeconds + 2);
+
+        Assert.Equal(SceneNames.Menu, game.Game.Scenes.Active.name);
+    }
+
+    [Fact]
     public void Closing_the_gift_without_claiming_opens_it_again_at_once()
     {
         using var game = TestGame.Create().Launch();
