@@ -6,8 +6,8 @@ namespace SchoolBus.Desktop.ThreeD;
 
 /// <summary>
 /// Renders the 3D view into an off-screen target and copies it to the screen through an edge
-/// blend: smooth edges for about the price of the copy itself, a third of what multisampling
-/// adds to a frame under a software rasteriser.
+/// blend. Under a software rasteriser most of its cost is that full-screen pass, which any filter
+/// run after drawing pays; multisampling adds far more to a frame.
 /// </summary>
 internal sealed partial class FxaaPass : IDisposable
 {
@@ -25,13 +25,12 @@ internal sealed partial class FxaaPass : IDisposable
         }
         """;
 
-    // Under software GL a full-screen pass costs about the same whatever it computes, so the
-    // filter is chosen for the picture: the pixel and its four edge neighbours are read as whole
-    // texels, and the pixel is blended with the two neighbours along the edge, never across it.
-    // A straight edge, a thin line or a stripe stays sharp; each step of a staircase becomes an
-    // even ramp (a third, two thirds). The texels are read through the sampler, nearest and
-    // clamped to the picture: its border does not read as an edge, and the software sampler
-    // does the clamping for less than the same arithmetic in the shader.
+    // The pixel and its four edge neighbours are read once each as whole texels (the reads are
+    // most of what the filter adds to a plain copy), and the pixel is blended with the two
+    // neighbours along the edge, never across it. A straight edge, a thin line or a stripe stays
+    // sharp; each step of a staircase becomes an even ramp (a third, two thirds). The texels come
+    // through the sampler, nearest and clamped to the picture: its border does not read as an
+    // edge, and the software sampler clamps for less than the same arithmetic in the shader.
     private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
