@@ -1,14 +1,15 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace SchoolBus.Desktop.ThreeD;
 
 /// <summary>
 /// Renders the 3D view into an off-screen target and copies it to the screen through an edge
-/// blend: smooth edges for about the price of the copy itself, a third of what multisampling
-/// adds to a frame under a software rasteriser.
+/// blend. Under a software rasteriser most of its cost is that full-screen pass, which any filter
+/// run after drawing pays; multisampling adds far more to a frame.
 /// </summary>
-internal sealed class FxaaPass : IDisposable
+internal sealed partial class FxaaPass : IDisposable
 {
     private const string Vertex = """
         #version 330
@@ -24,12 +25,12 @@ internal sealed class FxaaPass : IDisposable
         }
         """;
 
-    // Under software GL a full-screen pass costs about the same whatever it computes, so the
-    // filter is chosen for the picture: the pixel and its four edge neighbours are read as whole
-    // texels, and the pixel is blended with the two neighbours along the edge, never across it.
-    // A straight edge, a thin line or a stripe stays sharp; each step of a staircase becomes an
-    // even ramp (a third, two thirds). Neighbours are clamped to the picture, so its border does
-    // not read as an edge.
+    // The pixel and its four edge neighbours are read once each as whole texels (the reads are
+    // most of what the filter adds to a plain copy), and the pixel is blended with the two
+    // neighbours along the edge, never across it. A straight edge, a thin line or a stripe stays
+    // sharp; each step of a staircase becomes an even ramp (a third, two thirds). The texels come
+    // through the sampler, nearest and clamped to the picture: its border does not read as an
+    // edge, and the software sampler clamps for less than the same arithmetic in the shader.
     private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -38,13 +39,11 @@ internal sealed class FxaaPass : IDisposable
         const vec3 LUMA = vec3(0.299, 0.587, 0.114);
         void main()
         {
-            ivec2 last = textureSize(texture0, 0) - 1;
-            ivec2 p = min(ivec2(fragTexCoord * vec2(last + 1)), last);
-            vec3 m = texelFetch(texture0, p, 0).rgb;
-            vec3 n = texelFetch(texture0, min(p + ivec2(0, 1), last), 0).rgb;
-            vec3 s = texelFetch(texture0, max(p - ivec2(0, 1), ivec2(0)), 0).rgb;
-            vec3 e = texelFetch(texture0, min(p + ivec2(1, 0), last), 0).rgb;
-            vec3 w = texelFetch(texture0, max(p - ivec2(1, 0), ivec2(0)), 0).rgb;
+            vec3 m = texture(texture0, fragTexCoord).rgb;
+            vec3 n = textureOffset(texture0, fragTexCoord, ivec2(0, 1)).rgb;
+            vec3 s = textureOffset(texture0, fragTexCoord, ivec2(0, -1)).rgb;
+            vec3 e = textureOffset(texture0, fragTexCoord, ivec2(1, 0)).rgb;
+            vec3 w = textureOffset(texture0, fragTexCoord, ivec2(-1, 0)).rgb;
             float lm = dot(m, LUMA);
             float ln = dot(n, LUMA);
             float ls = dot(s, LUMA);
@@ -58,9 +57,15 @@ internal sealed class FxaaPass : IDisposable
         }
         """;
 
+    private const int DepthBufferBit = 0x100;
+
     private Shader shader;
     private RenderTexture2D target;
     private bool ready;
+    private bool noDepthClear;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
+    private static partial void GlClear(int mask);
 
     /// <summary>Starts drawing into the off-screen target, sized to the screen; false when the GPU refused it.</summary>
     public bool Begin(int width, int height)
@@ -84,6 +89,11 @@ internal sealed class FxaaPass : IDisposable
             }
 
             target = Raylib.LoadRenderTexture(width, height);
+            if (target.Id != 0)
+            {
+                Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+                Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+            }
         }
 
         if (target.Id == 0)
@@ -92,8 +102,30 @@ internal sealed class FxaaPass : IDisposable
         }
 
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Color.Black);
+        ClearDepth();
         return true;
+    }
+
+    /// <summary>
+    /// Clears only the depth: the sky is drawn behind everything at the far plane and so paints
+    /// every pixel the world leaves, and a colour clear would be a full pass over the picture wasted.
+    /// </summary>
+    private void ClearDepth()
+    {
+        if (!noDepthClear)
+        {
+            try
+            {
+                GlClear(DepthBufferBit);
+                return;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                noDepthClear = true;
+            }
+        }
+
+        Raylib.ClearBackground(Color.Black);
     }
 
     /// <summary>Ends the off-screen drawing and puts the filtered picture on the screen.</summary>

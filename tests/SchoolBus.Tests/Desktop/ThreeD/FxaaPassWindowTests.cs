@@ -157,6 +157,54 @@ public sealed class FxaaPassWindowTests
         }
     }
 
+    /// <summary>
+    /// The filter's picture is not cleared to a colour between frames, because the sky paints
+    /// every pixel the world leaves: a view that was filled by a box and is then left empty shows
+    /// sky everywhere, nothing of the box.
+    /// </summary>
+    [SkippableFact]
+    public void A_view_left_empty_shows_sky_and_nothing_of_the_frame_before()
+    {
+        using var window = InProcessWindow.Open(display, "edge filter picture test", msaa: false);
+        var box = Rgba.Hex("#ff00ff");
+        using var test = TestGame.Create(catalog: new SceneCatalog()
+            .Add("Filled", s =>
+            {
+                Show(s.Create("Box"), new Vector3(0, 0, 5), new Vector3(400, 400, 1), box);
+                AddCamera(s);
+            })
+            .Add("Empty", s => AddCamera(s)));
+        test.Game.State<RenderSettings>().fog = false;
+        window.Renderer.Antialias = true;
+
+        test.Game.Scenes.Load("Filled");
+        test.Frames(2);
+        var filled = window.Shot(test.Game, "/tmp/schoolbus-edge-filter-filled.png");
+        try
+        {
+            Assert.True(InProcessWindow.Share(filled, (0, 0, InProcessWindow.Width, InProcessWindow.Height), IsBox, step: 4) > 0.99, "the box should fill the view first");
+        }
+        finally
+        {
+            Raylib.UnloadImage(filled);
+        }
+
+        test.Game.Scenes.Load("Empty");
+        test.Frames(2);
+        var empty = window.Shot(test.Game, "/tmp/schoolbus-edge-filter-empty.png");
+        try
+        {
+            var left = InProcessWindow.Share(empty, (0, 0, InProcessWindow.Width, InProcessWindow.Height), IsBox, step: 2);
+            Assert.True(left == 0, $"{left:P2} of the empty view still shows the box of the frame before");
+        }
+        finally
+        {
+            Raylib.UnloadImage(empty);
+        }
+
+        static bool IsBox(Color c) => Near(c, 255, 0, 255);
+    }
+
     private static (Image Sharp, Image Smooth) Shots(InProcessWindow window, TestGame test, string name)
     {
         window.Renderer.Antialias = false;
@@ -194,11 +242,14 @@ public sealed class FxaaPassWindowTests
         hinge.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180);
         var panel = hinge.CreateChild("Panel");
         Show(panel, new Vector3(0, -20, 0), new Vector3(80, 40, 0.2f), Dark);
-        if (!withCamera)
+        if (withCamera)
         {
-            return;
+            AddCamera(scene);
         }
+    }
 
+    private static void AddCamera(Scene scene)
+    {
         var cam = scene.Create("Main Camera");
         cam.tag = Camera.MainCameraTag;
         cam.transform.localPosition = new Vector3(0, 0, -10);
