@@ -19,6 +19,7 @@ internal sealed class ScenePreparer : IScenePreparation
     private readonly WorldRenderer world;
     private readonly UiRenderer ui;
     private readonly UploadQueue queue;
+    private readonly HashSet<Type> compiled = new();
 
     public ScenePreparer(GameRun game, WorldRenderer world, UiRenderer ui)
     {
@@ -31,8 +32,13 @@ internal sealed class ScenePreparer : IScenePreparation
 
     public void Begin(Scene scene)
     {
+        var warming = CodeWarmUp.Start(scene, compiled);
         world.Prepare(game, scene, queue);
         ui.Prepare(scene, queue);
+
+        // Opening before the code is compiled would compile it in the opening frames; a replayed run,
+        // which opens at once, does not wait for it.
+        queue.Add(scene, mayWait => warming.IsCompleted || mayWait ? UploadStep.Done : UploadStep.Waiting);
     }
 
     public bool IsReady(Scene scene) => !queue.HasWork(scene);
