@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using SchoolBus.Desktop.Sprites;
 using SchoolBus.Desktop.Text;
 using SchoolBus.Engine.Rendering;
 using SchoolBus.Engine.Scenes;
@@ -9,8 +10,9 @@ namespace SchoolBus.Desktop.RaylibHost;
 
 /// <summary>
 /// Compiles, on a worker, the code a scene built in the background will run on the main thread once it
-/// opens: its components' methods (their routines and lambdas too) with the rest of their namespaces and the
-/// engine's, and the text code for texts like its own (wrapped, outlined, in its scripts). The first level of a run otherwise compiled hundreds of methods
+/// opens: its components' methods (their routines and lambdas too) with the rest of their namespaces, the
+/// engine's and the window's text and picture code, and the text code for texts like its own (wrapped,
+/// outlined, in its scripts) by drawing a few. The first level of a run otherwise compiled hundreds of methods
 /// in the frames that opened it and in its first text's rasterising.
 /// </summary>
 internal static class CodeWarmUp
@@ -77,6 +79,14 @@ internal static class CodeWarmUp
     {
         var engine = typeof(Component).Assembly;
         var wings = components.Select(t => (t.Assembly, t.Namespace)).Where(w => w.Assembly != engine).ToHashSet();
+
+        // The window's own preparing of the scene: its texts and pictures.
+        var window = typeof(CodeWarmUp).Assembly;
+        foreach (var drawing in new[] { typeof(TextRasterizer), typeof(SpriteRasterizer), typeof(CodeWarmUp) })
+        {
+            wings.Add((window, drawing.Namespace));
+        }
+
         foreach (var assembly in wings.Select(w => w.Assembly).Append(engine).Distinct())
         {
             foreach (var type in assembly.GetTypes())

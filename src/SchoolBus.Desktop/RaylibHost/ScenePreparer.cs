@@ -34,11 +34,20 @@ internal sealed class ScenePreparer : IScenePreparation
     {
         var warming = CodeWarmUp.Start(scene, compiled);
         world.Prepare(game, scene, queue);
-        ui.Prepare(scene, queue);
 
-        // Opening before the code is compiled would compile it in the opening frames; a replayed run,
-        // which opens at once, does not wait for it.
-        queue.Add(scene, mayWait => warming.IsCompleted || mayWait ? UploadStep.Done : UploadStep.Waiting);
+        // Texts are measured and drawn once their code is compiled, and the scene opens only after: either
+        // sooner would compile it here, in a frame of the screen in front. A replayed run, which opens at
+        // once, does not wait for it.
+        queue.Add(scene, mayWait =>
+        {
+            if (!warming.IsCompleted && !mayWait)
+            {
+                return UploadStep.Waiting;
+            }
+
+            ui.Prepare(scene, queue);
+            return UploadStep.Done;
+        });
     }
 
     public bool IsReady(Scene scene) => !queue.HasWork(scene);
