@@ -22,6 +22,9 @@ internal static class CodeWarmUp
     /// <summary>Texts drawn ahead on a throwaway rasteriser: a few of the scene's own are enough to meet its fonts and code paths.</summary>
     private const int SampleTexts = 6;
 
+    // The per-frame calls of Component, protected there.
+    private static readonly string[] Phases = ["FixedUpdate", "Update", "LateUpdate", "OnGUI"];
+
     /// <summary>Starts the work; the scene is inert until it opens, so the worker may read it.</summary>
     /// <param name="compiled">The types already compiled in this run, shared between scenes; only the worker touches it.</param>
     public static Task Start(Scene scene, HashSet<Type> compiled) => Task.Run(() =>
@@ -46,6 +49,16 @@ internal static class CodeWarmUp
             foreach (var type in Neighbours(types))
             {
                 Compile(type, compiled);
+            }
+        }
+
+        // The engine looks up by name which phases each component type has as the scene wakes; the
+        // runtime keeps what it found of a type and name for the whole process.
+        foreach (var type in types)
+        {
+            foreach (var phase in Phases)
+            {
+                _ = type.GetMethod(phase, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
             }
         }
 
