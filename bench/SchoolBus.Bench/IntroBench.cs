@@ -43,6 +43,8 @@ internal static class IntroBench
         // The bench's script path would have every background build waited for, as replayed runs do.
         game.Scenes.WaitForBackgroundLoads = false;
         var host = new MeasuringHost(game, launcher.Clock!, () => window.Step(1f / 60f, readInput: false), windowed: true);
+        using var causes = args.Contains("--why") ? new FrameCauses() : null;
+        causes?.Attach(host);
 
         var quiet = new List<double>();
         long quietBytes = 0;
@@ -57,12 +59,14 @@ internal static class IntroBench
                 game.Scenes.Load(SceneNames.Loading);
                 host.Step(SettleFrames);
                 host.Reset();
+                causes?.Frames.Clear();
                 host.Step(QuietFrames);
                 var median = BenchReport.Percentile(host.Milliseconds, 50);
                 quiet.AddRange(host.Milliseconds);
                 quietBytes += host.Bytes;
 
                 host.Reset();
+                causes?.Frames.Clear();
                 var load = game.Scenes.LoadAsync(target)!;
                 load.allowSceneActivation = !untilBuilt;
                 while (game.Scenes.Active.name != target && host.Frames < MostLoadFrames)
@@ -72,13 +76,16 @@ internal static class IntroBench
                 }
 
                 var loading = host.Milliseconds.ToArray();
+                Explain(causes, loading, median, "loading");
                 var loadFrames = host.Frames;
                 var worst = loading.Max();
                 worstRatio = Math.Max(worstRatio, worst / median);
                 host.Reset();
+                causes?.Frames.Clear();
                 host.Step(LevelFrames);
                 var levelMedian = BenchReport.Percentile(host.Milliseconds, 50);
                 var levelWorst = host.Milliseconds.Max();
+                Explain(causes, host.Milliseconds, levelMedian, target);
                 worstLevelRatio = Math.Max(worstLevelRatio, levelWorst / levelMedian);
                 var r = round.ToString(CultureInfo.InvariantCulture);
                 BenchReport.Line($"round {r}: intro median frame", median, "ms");
@@ -98,5 +105,17 @@ internal static class IntroBench
         BenchReport.Line("intro frames with nothing loading, median", BenchReport.Percentile(quiet, 50), "ms");
         BenchReport.Line("intro with nothing loading, bytes allocated per frame", (double)quietBytes / quiet.Count, "B");
         return 0;
+    }
+
+    /// <summary>With <c>--why</c>: what ran in each frame over twice the median.</summary>
+    private static void Explain(FrameCauses? causes, IReadOnlyList<double> frames, double median, string what)
+    {
+        for (var i = 0; causes != null && i < frames.Count && i < causes.Frames.Count; i++)
+        {
+            if (frames[i] > 2 * median)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {what} frame {i}: {frames[i]:F1} ms: {causes.Frames[i]}"));
+            }
+        }
     }
 }

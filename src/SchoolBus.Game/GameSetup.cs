@@ -5,6 +5,7 @@ using SchoolBus.Engine.Storage;
 using SchoolBus.Game.Ads;
 using SchoolBus.Game.Art;
 using SchoolBus.Game.Art.Meshes;
+using SchoolBus.Game.Art.Models;
 using SchoolBus.Game.Art.PuzzleScreens;
 using SchoolBus.Game.Art.Sounds;
 using SchoolBus.Game.Core;
@@ -18,30 +19,30 @@ namespace SchoolBus.Game;
 /// <summary>Puts the game together: its scenes in build order, its art and its sounds.</summary>
 public static class GameSetup
 {
-    /// <summary>The scenes of one run; those showing the town share one set of its meshes.</summary>
-    public static SceneCatalog CreateCatalog() => CreateCatalog(new MeshCache());
+    /// <summary>The scenes of one run; those showing the town share one set of its meshes, and those showing buses one set of buses.</summary>
+    public static SceneCatalog CreateCatalog() => CreateCatalog(new MeshCache(), new BusModelCache());
 
-    private static SceneCatalog CreateCatalog(MeshCache meshes) =>
+    private static SceneCatalog CreateCatalog(MeshCache meshes, BusModelCache buses) =>
         new SceneCatalog()
             .Add(SceneNames.Startup, StartupScene.Build)
             .Add(SceneNames.LanguageLoading, LanguageLoadingScene.Build)
             .Add(SceneNames.SelectLanguage, SelectLanguageScene.Build)
             .Add(SceneNames.Menu, MenuScene.Build)
-            .Add(SceneNames.BusSelection, BusSelectionScene.Build)
+            .Add(SceneNames.BusSelection, BusSelectionScene.For(buses))
             .Add(SceneNames.LevelSelection, LevelSelectionScene.Build)
-            .Add(SceneNames.Loading, LoadingScene.For(meshes))
-            .AddLevels(meshes)
+            .Add(SceneNames.Loading, LoadingScene.For(meshes, buses))
+            .AddLevels(meshes, buses)
             .Add(SceneNames.LevelComplete, LevelCompleteScene.Build)
             .Add(SceneNames.LevelFailed, LevelFailedScene.Build)
             .AddPuzzles();
 
     /// <summary>The tutorial level and the thirty numbered levels, after the build list's first two places.</summary>
-    private static SceneCatalog AddLevels(this SceneCatalog catalog, MeshCache meshes)
+    private static SceneCatalog AddLevels(this SceneCatalog catalog, MeshCache meshes, BusModelCache buses)
     {
-        catalog.Add(SceneNames.IntroLevel, LevelScene.For(SceneNames.IntroLevel, meshes));
+        catalog.Add(SceneNames.IntroLevel, LevelScene.For(SceneNames.IntroLevel, meshes, buses));
         for (var n = 1; n <= LevelNames.LastLevel; n++)
         {
-            catalog.Add(SceneNames.Level(n), LevelScene.For(SceneNames.Level(n), meshes));
+            catalog.Add(SceneNames.Level(n), LevelScene.For(SceneNames.Level(n), meshes, buses));
         }
 
         return catalog;

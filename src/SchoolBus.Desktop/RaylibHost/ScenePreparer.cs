@@ -19,6 +19,7 @@ internal sealed class ScenePreparer : IScenePreparation
     private readonly WorldRenderer world;
     private readonly UiRenderer ui;
     private readonly UploadQueue queue;
+    private readonly HashSet<Type> compiled = new();
 
     public ScenePreparer(GameRun game, WorldRenderer world, UiRenderer ui)
     {
@@ -31,8 +32,22 @@ internal sealed class ScenePreparer : IScenePreparation
 
     public void Begin(Scene scene)
     {
+        var warming = CodeWarmUp.Start(scene, compiled);
         world.Prepare(game, scene, queue);
-        ui.Prepare(scene, queue);
+
+        // Texts are measured and drawn once their code is compiled, and the scene opens only after: either
+        // sooner would compile it here, in a frame of the screen in front. A replayed run, which opens at
+        // once, does not wait for it.
+        queue.Add(scene, mayWait =>
+        {
+            if (!warming.IsCompleted && !mayWait)
+            {
+                return UploadStep.Waiting;
+            }
+
+            ui.Prepare(scene, queue);
+            return UploadStep.Done;
+        });
     }
 
     public bool IsReady(Scene scene) => !queue.HasWork(scene);

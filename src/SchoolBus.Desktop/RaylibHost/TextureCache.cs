@@ -23,6 +23,8 @@ internal sealed class TextureCache<TKey> : IDisposable
 
     public int Count => entries.Count;
 
+    public bool Contains(TKey key) => entries.ContainsKey(key);
+
     /// <summary>Textures unloaded so far: their ids may be handed out again.</summary>
     public int Unloads { get; private set; }
 

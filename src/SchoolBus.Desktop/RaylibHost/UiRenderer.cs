@@ -31,6 +31,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly TextRasterizer text;
     private readonly SpriteRasterizer sprites;
     private readonly TextureCache<(string Id, int W, int H)> spriteTextures;
+    private readonly HeldSizes grown = new();
     private readonly TextureCache<TextRequest> textTextures;
     private readonly List<ScreenImage> screenImages = new();
     private readonly List<SpriteRenderer> worldSprites = new();
@@ -132,6 +133,7 @@ internal sealed class UiRenderer : IDisposable
 
         spriteTextures.Sweep(frame);
         textTextures.Sweep(frame);
+        grown.Sweep(frame);
 
         // A dropped texture's id may come back for a new picture at the same place, and a new size
         // has pixels no frame drew: no comparison holds then.
@@ -175,7 +177,8 @@ internal sealed class UiRenderer : IDisposable
 
         var sizes = new Dictionary<string, float>(StringComparer.Ordinal);
         var next = -1;
-        queue.Add(scene, _ =>
+        SpriteBatch? pictures = null;
+        queue.Add(scene, mayWait =>
         {
             if (next < 0)
             {
@@ -183,14 +186,36 @@ internal sealed class UiRenderer : IDisposable
                 {
                     CollectGroupSizes(canvas, game.Ui.CanvasSize, sizes);
                 }
+
+                // Big pictures take a frame or more to rasterise: the workers draw them while the texts are done here.
+                var wanted = new List<(VectorSprite, int, int)>();
+                AddSprites(shown, game.Ui.CanvasSize, wanted, visibleOnly: false);
+                pictures = sprites.RenderAhead(wanted);
             }
             else if (next < shown.Count)
             {
+                if (pictures != null && shown[next].GetComponent<UiImage>() is { sprite: not null })
+                {
+                    if (!pictures.IsDrawn && !mayWait)
+                    {
+                        return UploadStep.Waiting;
+                    }
+
+                    pictures.Finish();
+                    pictures = null;
+                }
+
                 PrepareShown(shown[next], game.Ui.CanvasSize, sizes);
             }
 
             next++;
-            return next < shown.Count ? UploadStep.More : UploadStep.Done;
+            if (next < shown.Count)
+            {
+                return UploadStep.More;
+            }
+
+            pictures?.Finish();
+            return UploadStep.Done;
         });
     }
 
@@ -243,21 +268,7 @@ internal sealed class UiRenderer : IDisposable
     private List<(VectorSprite, int, int)> SpritesShown(List<GameObject> shown)
     {
         var wanted = new List<(VectorSprite, int, int)>();
-        var canvasSize = game.Ui.CanvasSize;
-        foreach (var go in shown)
-        {
-            if (go.GetComponent<UiImage>() is not { sprite: { } id, EffectiveAlpha: > 0.002f } image)
-            {
-                continue;
-            }
-
-            var (world, layout) = RectsOf(image, go.GetComponent<RectTransform>()!, canvasSize);
-            if (SpriteKey(id, world, layout) is var (vs, key))
-            {
-                wanted.Add((vs, key.W, key.H));
-            }
-        }
-
+        AddSprites(shown, game.Ui.CanvasSize, wanted, visibleOnly: true);
         GatherFlatPictures();
         var h = game.Screen.height;
         foreach (var si in screenImages)
@@ -271,6 +282,24 @@ internal sealed class UiRenderer : IDisposable
         }
 
         return wanted;
+    }
+
+    /// <summary>The sprites of the images among <paramref name="shown"/> at the sizes they are drawn at, flat colours left out.</summary>
+    private void AddSprites(List<GameObject> shown, Vector2 canvasSize, List<(VectorSprite, int, int)> wanted, bool visibleOnly)
+    {
+        foreach (var go in shown)
+        {
+            if (go.GetComponent<UiImage>() is not { sprite: { } id } image || (visibleOnly && image.EffectiveAlpha <= 0.002f))
+            {
+                continue;
+            }
+
+            var (world, layout) = RectsOf(image, go.GetComponent<RectTransform>()!, canvasSize);
+            if (SpriteKey(id, world, layout) is var (vs, key) && FlatSprite.ColorOf(vs) is null)
+            {
+                wanted.Add((vs, key.W, key.H));
+            }
+        }
     }
 
     /// <summary>The active images with a sprite and labels with a text under <paramref name="go"/>.</summary>
@@ -516,11 +545,23 @@ internal sealed class UiRenderer : IDisposable
         }
 
         pendingSprite = vs;
-        var tex = spriteTextures.Get(key, frame, makeSprite);
+        var tex = spriteTextures.Get(GrownOrLaidOut(key, layout), frame, makeSprite);
         var src = new Rectangle(0, 0, tex.Width * fill, tex.Height);
         var origin = rotation == 0 ? Vector2.Zero : new Vector2(pivot.X - dest.X, pivot.Y - dest.Y);
         var at = rotation == 0 ? new Rectangle(dest.X, dest.Y, dest.Width * fill, dest.Height) : new Rectangle(pivot.X, pivot.Y, dest.Width * fill, dest.Height);
         commands.Add(new UiDrawCommand(UiDrawKind.Texture, tex, src, at, origin, rotation, ToColor(tint, tint.A)));
+    }
+
+    /// <summary>A sprite drawn bigger than laid out keeps its laid-out picture, stretched, until the bigger size has held.</summary>
+    private (string Id, int W, int H) GrownOrLaidOut((string Id, int W, int H) key, Rectangle layout)
+    {
+        if (spriteTextures.Contains(key))
+        {
+            return key;
+        }
+
+        var laidOut = (key.Id, Bucket(layout.Width), Bucket(layout.Height));
+        return laidOut == key || grown.Held(key, frame) ? key : laidOut;
     }
 
     private (int, int, byte[]) Rasterise(VectorSprite vs, int w, int h)

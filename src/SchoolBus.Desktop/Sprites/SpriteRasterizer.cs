@@ -99,7 +99,8 @@ public sealed class SpriteRasterizer
             {
                 Keep(keys[i], drawn[i].Result.Image, drawn[i].Result.Problems);
             }
-        });
+        },
+        () => Array.TrueForAll(drawn, t => t.IsCompleted));
     }
 
     private static (VectorSprite Sprite, int Width, int Height) KeyOf(VectorSprite sprite, int widthPx, int heightPx) =>

@@ -15,20 +15,20 @@ internal sealed class TextureUploads : IDisposable
             return t.Id;
         }
 
-        fixed (byte* data = image.Pixels)
+        var levels = MipChain.Build(image.Pixels, image.Width, image.Height);
+        fixed (byte* data = levels)
         {
             var raw = new Image
             {
                 Data = data,
                 Width = image.Width,
                 Height = image.Height,
-                Mipmaps = 1,
+                Mipmaps = MipChain.Levels(image.Width, image.Height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             t = Raylib.LoadTextureFromImage(raw);
         }
 
-        Raylib.GenTextureMipmaps(ref t);
         Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Repeat);
         textures[image] = t;

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace SchoolBus.Engine.Scenes;
 
@@ -35,6 +36,11 @@ public sealed class Lifecycle
     internal IReadOnlyList<Component> Live => live;
 
     /// <summary>Brings a freshly built scene to life: Awake and OnEnable, object by object.</summary>
+    /// <remarks>
+    /// Compiled optimised from the start: its loops over a level's thousands of components made the
+    /// runtime recompile it in the middle of the first call, some 15 ms of the frame that opens the level.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Activate(Scene scene)
     {
         scene.Game = game;

@@ -41,7 +41,12 @@ public static class BusSelectionScene
 
     private const float SwatchY = -318;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, null);
+
+    /// <param name="buses">The run's bus blueprints; none works the buses out anew for this scene.</param>
+    public static Action<Scene> For(BusModelCache buses) => scene => Build(scene, buses);
+
+    public static void Build(Scene scene, BusModelCache? buses)
     {
         var host = scene.Create("BusSelection");
         var audio = host.AddComponent<AudioSource>();
@@ -52,12 +57,12 @@ public static class BusSelectionScene
         garage.CoinSound = SoundIds.Coin;
         garage.busprices = [.. Prices];
 
-        BuildStage(scene, garage);
+        BuildStage(scene, garage, buses);
         BuildScreen(scene, garage);
     }
 
     /// <summary>The showroom: camera, sun, haze, floor and the turntable with the eight buses on it.</summary>
-    private static void BuildStage(Scene scene, BusSelection garage)
+    private static void BuildStage(Scene scene, BusSelection garage, BusModelCache? buses)
     {
         var eye = scene.Create("MainCamera");
         eye.tag = "MainCamera";
@@ -96,7 +101,7 @@ public static class BusSelectionScene
         stand.transform.localPosition = new Vector3(0, GarageMeshes.DeckHeight, 0);
         for (var n = 1; n <= BusModels.Count; n++)
         {
-            garage.buses.Add(BusModels.Build(stand.transform, n));
+            garage.buses.Add(BusModels.Build(stand.transform, n, buses));
         }
 
         UseModels(garage, garage.buses);
@@ -110,12 +115,12 @@ public static class BusSelectionScene
         garage.Bus1Colors = [.. BusPaints.TintsOf(1)];
         garage.Bus3Colors = [.. BusPaints.TintsOf(3)];
         garage.Bus4Colors = [.. BusPaints.TintsOf(4)];
-        garage.Bus2MatColors = [.. BusPaints.TexturesOf(2)];
-        garage.Bus5MatColors = [.. BusPaints.TexturesOf(5)];
-        garage.Bus5MatColors1 = [.. BusPaints.SecondTexturesOf(5)];
-        garage.Bus6MatColors = [.. BusPaints.TexturesOf(6)];
-        garage.Bus7MatColors = [.. BusPaints.TexturesOf(7)];
-        garage.Bus8MatColors = [.. BusPaints.TexturesOf(8)];
+        garage.Bus2MatColors = [.. Info(2).Blueprint.Paints];
+        garage.Bus5MatColors = [.. Info(5).Blueprint.Paints];
+        garage.Bus5MatColors1 = [.. Info(5).Blueprint.SecondPaints];
+        garage.Bus6MatColors = [.. Info(6).Blueprint.Paints];
+        garage.Bus7MatColors = [.. Info(7).Blueprint.Paints];
+        garage.Bus8MatColors = [.. Info(8).Blueprint.Paints];
         garage.Bus2Obj = Info(2).Body;
         garage.Bus5Obj = Info(5).Body;
         garage.Bus6Obj = Info(6).Body;

@@ -49,9 +49,10 @@ public static class LoadingScene
     public static void Build(Scene scene) => Build(scene, null);
 
     /// <param name="meshes">The run's shared meshes; none builds them anew for this scene.</param>
-    public static Action<Scene> For(MeshCache meshes) => scene => Build(scene, meshes);
+    /// <param name="buses">The run's bus blueprints; none works the buses out anew.</param>
+    public static Action<Scene> For(MeshCache meshes, BusModelCache buses) => scene => Build(scene, meshes, buses);
 
-    public static void Build(Scene scene, MeshCache? meshes)
+    public static void Build(Scene scene, MeshCache? meshes, BusModelCache? buses = null)
     {
         // Camera order matters: the first active one draws, so the opening shot wins over the
         // walking camera, and the walking camera over the door camera until it is switched off.
@@ -63,7 +64,7 @@ public static class LoadingScene
 
         var spot = new Vector2(DoorSpot.X, DoorSpot.Z);
         TownBuilder.Build(scene, TownMap.Town, centre => Vector2.Distance(centre, spot) < TownReach, meshes);
-        var bus = BuildBus(scene);
+        var bus = BuildBus(scene, buses);
         var driver = BuildDriver(scene, meshes);
         var follow = firstCam.AddComponent<DriverFollowCam>();
         follow.Target = driver.transform;
@@ -103,7 +104,7 @@ public static class LoadingScene
         return go;
     }
 
-    private static GameObject BuildBus(Scene scene)
+    private static GameObject BuildBus(Scene scene, BusModelCache? buses)
     {
         var bus = scene.Create("IntroBus");
         bus.transform.localPosition = DoorSpot;
@@ -115,7 +116,7 @@ public static class LoadingScene
         body.size = LevelScene.BodySize;
 
         // Every model is moved so its front door is on the bus's own position: one door volume serves all.
-        LevelBusModels.Build(bus, info => info.DoorPositions[0].Z);
+        LevelBusModels.Build(bus, info => info.DoorPositions[0].Z, buses);
         bus.AddComponent<BusFit>().Spawner = bus.GetComponent<InstBus>();
         return bus;
     }

@@ -33,7 +33,10 @@ internal sealed partial class BusBuilder
     /// <summary>Submesh of the painted roof and pillars: bus 5's second paint, else the paint.</summary>
     public int UpperPaint => BusPaints.HasSecondPaint(S.Number) ? 1 : 0;
 
-    public int Trim => BusPaints.HasSecondPaint(S.Number) ? 2 : 1;
+    public int Trim => TrimOf(S.Number);
+
+    /// <summary>The body's submesh (and material slot) of the vertex-coloured trim: after the paint, and bus 5's second paint.</summary>
+    public static int TrimOf(int bus) => BusPaints.HasSecondPaint(bus) ? 2 : 1;
 
     public float Hw => S.HalfWidth;
 

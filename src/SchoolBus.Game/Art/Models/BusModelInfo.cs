@@ -17,6 +17,9 @@ public sealed class BusModelInfo : Component
 
     public int Number { get; internal set; }
 
+    /// <summary>What the model was made from: its shared meshes, liveries and seats.</summary>
+    public BusBlueprint Blueprint { get; internal set; } = null!;
+
     public float Length { get; internal set; }
 
     public float Width { get; internal set; }

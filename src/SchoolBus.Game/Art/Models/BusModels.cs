@@ -17,33 +17,38 @@ public static class BusModels
 {
     public const int Count = 8;
 
-    public static GameObject Build(Transform parent, int n)
+    /// <param name="buses">The run's bus blueprints; none works the bus out anew.</param>
+    public static GameObject Build(Transform parent, int n, BusModelCache? buses = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(n, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(n, Count);
+        return Build(parent, buses?.Get(n) ?? BusBlueprint.Make(n));
+    }
+
+    public static GameObject Build(Transform parent, BusBlueprint bp)
+    {
+        var n = bp.Number;
+        var shape = bp.Shape;
         var id = n.ToString(CultureInfo.InvariantCulture);
         var root = parent.gameObject.CreateChild("Bus" + id);
         root.SetActive(false);
 
-        var shape = BusDesigns.Shape(n);
-        var bb = new BusBuilder(shape);
-        bb.Shell();
-        BusExtras.Add(bb);
-
         var info = root.AddComponent<BusModelInfo>();
         var materials = Materials(n, out var paint);
-        var body = Show(Node(root, "Bus" + id + "Body", default), bb.B.Build(), materials);
+        var body = Show(Node(root, "Bus" + id + "Body", default), bp.Body, materials);
         var textures = body.AddComponent<TextureSource>();
-        if (!BusPaints.IsTinted(n))
+        if (bp.Paints.Count > 0)
         {
-            textures.Textures.Add(Livery.Paint(n, 1, second: false));
-            if (BusPaints.HasSecondPaint(n))
-            {
-                textures.Textures.Add(Livery.Paint(n, 1, second: true));
-            }
+            textures.Textures.Add(bp.Paints[0]);
+        }
+
+        if (bp.SecondPaints.Count > 0)
+        {
+            textures.Textures.Add(bp.SecondPaints[0]);
         }
 
         info.Number = n;
+        info.Blueprint = bp;
         info.Length = shape.Length;
         info.Width = shape.Width;
         info.Height = shape.RoofTop;
@@ -53,17 +58,16 @@ public static class BusModels
         info.WindowTop = shape.Rows[0].Top;
         info.Body = body;
         info.PaintMaterial = paint;
-        info.DriverSeat = bb.DriverSeat;
-        foreach (var seat in bb.Seats)
+        info.DriverSeat = bp.DriverSeat;
+        foreach (var seat in bp.Seats)
         {
             info.AddSeat(seat);
         }
 
-        bb.Wheels(root, info);
-        bb.Doors(root, info, materials);
-        var (indicator, head) = BusExtras.Lamps(shape);
-        bb.Lamps(root, info, indicator, head);
-        bb.Points(root, info);
+        BusParts.Wheels(bp, root, info);
+        BusParts.Doors(bp, root, info, materials);
+        BusParts.Lamps(bp, root, info);
+        BusParts.Points(bp, root, info);
 
         var shadow = root.AddComponent<BlobShadow>();
         shadow.size = new(shape.Width + 0.7f, shape.Length + 0.8f);

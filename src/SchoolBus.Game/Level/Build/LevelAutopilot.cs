@@ -39,7 +39,15 @@ public sealed class LevelAutopilot : Component
         }
 
         var front = Fit?.FrontOffset ?? LevelScene.BodySize.Z / 2;
-        var traffic = gameObject.scene.AllObjects().Select(o => o.GetComponent<TrafficCar>()).OfType<TrafficCar>().ToList();
+        var traffic = new List<TrafficCar>();
+        foreach (var o in gameObject.scene.AllObjects())
+        {
+            if (o.GetComponent<TrafficCar>() is { } car)
+            {
+                traffic.Add(car);
+            }
+        }
+
         Pilot = new RouteAutopilot(() => Car, LevelRoute.Waypoints(Level, front, Halt))
         {
             FrontOffset = front,

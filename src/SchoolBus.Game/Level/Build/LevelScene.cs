@@ -5,6 +5,7 @@ using SchoolBus.Engine.Rendering.ThreeD;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Vehicles;
 using SchoolBus.Game.Art.Meshes;
+using SchoolBus.Game.Art.Models;
 using SchoolBus.Game.Art.Sounds;
 using SchoolBus.Game.Core;
 using SchoolBus.Game.Level.Controls;
@@ -32,9 +33,10 @@ public static class LevelScene
     public const float GroundClearance = 0.1f;
 
     /// <param name="meshes">The run's shared meshes; none builds them anew for this scene.</param>
-    public static Action<Scene> For(string levelName, MeshCache? meshes = null) => scene => Build(scene, levelName, meshes);
+    /// <param name="buses">The run's bus blueprints; none works the buses out anew.</param>
+    public static Action<Scene> For(string levelName, MeshCache? meshes = null, BusModelCache? buses = null) => scene => Build(scene, levelName, meshes, buses);
 
-    public static void Build(Scene scene, string levelName, MeshCache? meshes = null)
+    public static void Build(Scene scene, string levelName, MeshCache? meshes = null, BusModelCache? buses = null)
     {
         var level = LevelLoader.Load(levelName);
 
@@ -45,7 +47,7 @@ public static class LevelScene
         var props = LevelPropsBuilder.Build(scene, level);
         var ambient = AmbientBuilder.Build(scene, level, meshes);
 
-        var bus = BuildBus(scene, level, out var spawner);
+        var bus = BuildBus(scene, level, buses, out var spawner);
         var car = bus.GetComponent<CarController>()!;
         var cameras = BuildCamera(scene, bus);
         var fit = bus.AddComponent<BusFit>();
@@ -65,7 +67,7 @@ public static class LevelScene
         LevelRules.Wire(level, props, bus, spawner.Buses, cameras, buttons, ambient, pilot, meshes);
     }
 
-    private static GameObject BuildBus(Scene scene, LevelData level, out InstBus spawner)
+    private static GameObject BuildBus(Scene scene, LevelData level, BusModelCache? buses, out InstBus spawner)
     {
         var bus = scene.Create(BusName);
         bus.tag = Tags.Player;
@@ -77,7 +79,7 @@ public static class LevelScene
         body.center = new Vector3(0, GroundClearance + (BodySize.Y / 2), 0);
         body.size = BodySize;
         bus.AddComponent<Rigidbody>();
-        LevelBusModels.Build(bus);
+        LevelBusModels.Build(bus, buses: buses);
         spawner = bus.GetComponent<InstBus>()!;
         bus.AddComponent<CarController>();
         return bus;

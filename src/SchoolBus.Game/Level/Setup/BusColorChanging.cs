@@ -50,20 +50,25 @@ public sealed class BusColorChanging : Component, IBusPaintTables
         BusModelInfo? Info(int n) => n <= buses.Count ? buses[n - 1].GetComponent<BusModelInfo>() : null;
         Bus1Colors = BusPaints.TintsOf(1).ToList();
         bus1material = Info(1)?.PaintMaterial;
-        Bus2MatColors = BusPaints.TexturesOf(2).ToList();
+        Bus2MatColors = Paints(2, second: false);
         Bus3Colors = BusPaints.TintsOf(3).ToList();
         bus3material = Info(3)?.PaintMaterial;
         Bus4Colors = BusPaints.TintsOf(4).ToList();
         bus4material = Info(4)?.PaintMaterial;
-        Bus5MatColors = BusPaints.TexturesOf(5).ToList();
-        Bus5MatColors1 = BusPaints.SecondTexturesOf(5).ToList();
+        Bus5MatColors = Paints(5, second: false);
+        Bus5MatColors1 = Paints(5, second: true);
         Bus5Obj = Info(5)?.Body;
-        Bus6MatColors = BusPaints.TexturesOf(6).ToList();
+        Bus6MatColors = Paints(6, second: false);
         Bus6Obj = Info(6)?.Body;
-        Bus7MatColors = BusPaints.TexturesOf(7).ToList();
+        Bus7MatColors = Paints(7, second: false);
         Bus7Obj = Info(7)?.Body;
-        Bus8MatColors = BusPaints.TexturesOf(8).ToList();
+        Bus8MatColors = Paints(8, second: false);
         Bus8Obj = Info(8)?.Body;
+
+        // The models' own liveries: the same images every scene, so they are painted and uploaded once a run.
+        List<TextureImage> Paints(int n, bool second) => Info(n)?.Blueprint is { } bp
+            ? [.. second ? bp.SecondPaints : bp.Paints]
+            : [.. second ? BusPaints.SecondTexturesOf(n) : BusPaints.TexturesOf(n)];
     }
 
     protected override void Start()

@@ -15,13 +15,14 @@ internal static class LevelBusModels
     /// Builds the models, each moved along the bus so that the point <paramref name="along"/> picks
     /// (by default its rear axle, about which the bus turns) sits on the bus's own position.
     /// </summary>
-    public static List<GameObject> Build(GameObject bus, Func<BusModelInfo, float>? along = null)
+    /// <param name="buses">The run's bus blueprints; none works the buses out anew.</param>
+    public static List<GameObject> Build(GameObject bus, Func<BusModelInfo, float>? along = null, BusModelCache? buses = null)
     {
         along ??= RearAxle;
         var models = new List<GameObject>(BusModels.Count);
         for (var n = 1; n <= BusModels.Count; n++)
         {
-            var model = BusModels.Build(bus.transform, n);
+            var model = BusModels.Build(bus.transform, n, buses);
             var info = model.GetComponent<BusModelInfo>()!;
             model.transform.localPosition = new Vector3(0, 0, -along(info));
 

@@ -1,0 +1,174 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using SchoolBus.Desktop.Sprites;
+using SchoolBus.Desktop.Text;
+using SchoolBus.Engine.Rendering;
+using SchoolBus.Engine.Scenes;
+using SchoolBus.Engine.UI;
+
+namespace SchoolBus.Desktop.RaylibHost;
+
+/// <summary>
+/// Compiles, on a worker, the code a scene built in the background will run on the main thread once it
+/// opens: its components' methods (their routines and lambdas too) with the rest of their namespaces, the
+/// engine's and the window's text and picture code, and the text code for texts like its own (wrapped,
+/// outlined, in its scripts) by drawing a few. The first level of a run otherwise compiled hundreds of methods
+/// in the frames that opened it and in its first text's rasterising.
+/// </summary>
+internal static class CodeWarmUp
+{
+    private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+
+    /// <summary>Texts drawn ahead on a throwaway rasteriser: a few of the scene's own are enough to meet its fonts and code paths.</summary>
+    private const int SampleTexts = 6;
+
+    // The per-frame calls of Component, protected there.
+    private static readonly string[] Phases = ["FixedUpdate", "Update", "LateUpdate", "OnGUI"];
+
+    /// <summary>Starts the work; the scene is inert until it opens, so the worker may read it.</summary>
+    /// <param name="compiled">The types already compiled in this run, shared between scenes; only the worker touches it.</param>
+    public static Task Start(Scene scene, HashSet<Type> compiled) => Task.Run(() =>
+    {
+        var types = new HashSet<Type>();
+        var labels = new List<Label>();
+        try
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                Walk(root, types, labels);
+            }
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentOutOfRangeException)
+        {
+            // A replayed run opens the scene at once, and a live scene changes under the walk: what was
+            // found so far is warmed, the rest is compiled when first called.
+        }
+
+        lock (compiled)
+        {
+            foreach (var type in Neighbours(types))
+            {
+                Compile(type, compiled);
+            }
+        }
+
+        // The engine looks up by name which phases each component type has as the scene wakes; the
+        // runtime keeps what it found of a type and name for the whole process.
+        foreach (var type in types)
+        {
+            foreach (var phase in Phases)
+            {
+                _ = type.GetMethod(phase, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+            }
+        }
+
+        Texts(labels);
+    });
+
+    private static void Walk(GameObject go, HashSet<Type> types, List<Label> labels)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            types.Add(components[i].GetType());
+            if (components[i] is Label { text.Length: > 0 } label)
+            {
+                labels.Add(label);
+            }
+        }
+
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Walk(children[i].gameObject, types, labels);
+        }
+    }
+
+    /// <summary>
+    /// The types beside the components, in their namespaces, and the whole engine they run on: their
+    /// helpers (paths, lamps, routines, tweens) are first called when the components first run.
+    /// </summary>
+    private static IEnumerable<Type> Neighbours(HashSet<Type> components)
+    {
+        var engine = typeof(Component).Assembly;
+        var wings = components.Select(t => (t.Assembly, t.Namespace)).Where(w => w.Assembly != engine).ToHashSet();
+
+        // The window's own preparing of the scene: its texts and pictures.
+        var window = typeof(CodeWarmUp).Assembly;
+        foreach (var drawing in new[] { typeof(TextRasterizer), typeof(SpriteRasterizer), typeof(CodeWarmUp) })
+        {
+            wings.Add((window, drawing.Namespace));
+        }
+
+        foreach (var assembly in wings.Select(w => w.Assembly).Append(engine).Distinct())
+        {
+            foreach (var type in assembly.GetTypes())
+            {
+                if (!type.IsNested && (assembly == engine || wings.Contains((assembly, type.Namespace))))
+                {
+                    yield return type;
+                }
+            }
+        }
+    }
+
+    /// <summary>Every method of the type, its nested types (routines, lambdas) and its bases up to the engine's.</summary>
+    private static void Compile(Type type, HashSet<Type> compiled)
+    {
+        for (var t = type; t != null && t != typeof(object) && compiled.Add(t); t = t.BaseType)
+        {
+            if (t.ContainsGenericParameters || typeof(Delegate).IsAssignableFrom(t))
+            {
+                continue;
+            }
+
+            foreach (var method in t.GetMethods(Declared))
+            {
+                Prepare(method);
+            }
+
+            foreach (var constructor in t.GetConstructors(Declared))
+            {
+                Prepare(constructor);
+            }
+
+            foreach (var nested in t.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                Compile(nested, compiled);
+            }
+        }
+    }
+
+    private static void Prepare(MethodBase method)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters || (method.Attributes & MethodAttributes.PinvokeImpl) != 0 ||
+            (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0)
+        {
+            return;
+        }
+
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException or BadImageFormatException)
+        {
+            // A method the runtime will not compile ahead is compiled when first called, as before.
+        }
+    }
+
+    /// <summary>The longest of the scene's texts, wrapped and outlined as labels are, on a rasteriser of the worker's own.</summary>
+    private static void Texts(List<Label> labels)
+    {
+        if (labels.Count == 0)
+        {
+            return;
+        }
+
+        using var warm = new TextRasterizer(new SystemFontSource(), new QuietLog(), maxImages: 4, maxImageBytes: 1L << 20);
+        foreach (var label in labels.OrderByDescending(l => l.text.Length).Take(SampleTexts))
+        {
+            warm.Render(new TextRequest(label.text, label.fontSize, Rgba.White, label.bold, label.wrap ? 400 : 0, TextAlign.Center, label.outline is null ? 0 : label.outlineWidth, label.outline));
+        }
+    }
+}
