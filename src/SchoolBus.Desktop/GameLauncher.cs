@@ -37,8 +37,10 @@ public sealed class GameLauncher : IDisposable
             StateDirectory = options.ResolveLogDir(),
         };
         Prefs = Preferences.Open(options.ResolveDataDir(), Log, systemClock);
+        options.Timeline?.Mark("preferences read");
         holder = GameSetup.Create(services, Prefs, options.TracePath, AdSettings.Load(Log, options.ResolveSettingsFile(), options.AdsBase));
         Game = holder;
+        options.Timeline?.Mark("game set up");
     }
 
     public AppOptions Options { get; }

@@ -167,10 +167,20 @@ public static class Program
     /// </summary>
     public static GameWindow OpenWindow(AppOptions options, out GameLauncher launcher)
     {
-        var icu = Task.Run(IcuRules.Warm);
+        var timeline = options.Timeline;
+        timeline?.Mark("window asked for");
+        var icu = Task.Run(() =>
+        {
+            IcuRules.Warm();
+            timeline?.Mark("text rules open");
+        });
 
         // Not waited for: the first text meets whatever of it is not done yet.
-        _ = icu.ContinueWith(_ => TextRasterizer.Warm(), TaskScheduler.Default);
+        _ = icu.ContinueWith(_ =>
+        {
+            TextRasterizer.Warm();
+            timeline?.Mark("fonts warm");
+        }, TaskScheduler.Default);
         var launching = Task.Run(() => new GameLauncher(options));
         GameWindow window;
         try

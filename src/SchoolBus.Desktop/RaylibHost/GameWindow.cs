@@ -31,6 +31,7 @@ public sealed class GameWindow : IDisposable
     private readonly RaylibAudioOutput audio;
     private readonly WorldRenderer world = new();
     private readonly ScenePreparer preparer;
+    private StartupTimeline? timeline;
     private bool fullScreen;
 
     public GameWindow(GameLauncher launcher)
@@ -44,6 +45,7 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     internal GameWindow(AppOptions options, Func<GameLauncher> awaitLauncher)
     {
+        timeline = options.Timeline;
         Raylib.SetTraceLogLevel(NativeLogLevel);
         // A script plays as fast as the machine draws; a player gets the display's pace. No multisampling:
         // the UI comes antialiased from Skia and the 3D view through its own edge filter, far cheaper in software GL.
@@ -55,6 +57,7 @@ public sealed class GameWindow : IDisposable
         // Escape is the game's back key; only closing the window ends the game.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(scripted ? 0 : 60);
+        timeline?.Mark("window open");
         try
         {
             launcher = awaitLauncher();
@@ -78,6 +81,7 @@ public sealed class GameWindow : IDisposable
         preparer = new ScenePreparer(Game, world, ui);
         Game.Scenes.Preparation = preparer;
         SyncSize();
+        timeline?.Mark("window ready");
     }
 
     public GameRun Game => launcher.Game;
@@ -116,12 +120,16 @@ public sealed class GameWindow : IDisposable
         Game.Frame(dt);
         ApplyScreenWishes();
         Raylib.BeginDrawing();
+        Mark("first game frame");
 
         // Before this frame's drawing: the swap has seen the last one through, so an upload that makes
         // the driver catch up (mipmaps) waits for nothing.
         preparer.Run();
+        Mark("first preparation");
         Draw();
         Raylib.EndDrawing();
+        Mark("first frame swapped");
+        timeline = null;
     }
 
     /// <summary>Draws the current frame again and saves it as a PNG, with a report of every label beside it.</summary>
@@ -153,8 +161,13 @@ public sealed class GameWindow : IDisposable
     {
         // Each clears the screen only when it draws: a kept 2D layer covers it whole, and a clear under it is a full pass wasted.
         world.Draw(Game, Sky);
+        Mark("first 3D draw");
         ui.Draw(world.LastDrewView, Sky);
+        Mark("first 2D draw");
     }
+
+    /// <summary>Notes a milestone of the first frame when the start is being timed.</summary>
+    private void Mark(string name) => timeline?.Mark(name);
 
     /// <summary>
     /// Reads the window's size, first growing it back to the minimum: the minimum given to the
