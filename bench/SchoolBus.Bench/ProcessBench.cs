@@ -155,7 +155,7 @@ internal static class ProcessBench
         using (launcher)
         using (window)
         {
-            launcher.Game.Launch(null);
+            window.Launch();
             window.Step(1f / 60f, readInput: true);
             PrintDrawn();
         }

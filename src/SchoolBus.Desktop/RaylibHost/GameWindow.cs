@@ -32,18 +32,20 @@ public sealed class GameWindow : IDisposable
     private readonly WorldRenderer world = new();
     private readonly ScenePreparer preparer;
     private StartupTimeline? timeline;
+    private bool launchedAhead;
+    private bool frameAhead;
     private bool fullScreen;
 
     public GameWindow(GameLauncher launcher)
-        : this(launcher.Options, () => launcher)
+        : this(launcher.Options, () => new FirstScreen(launcher, launch: false))
     {
     }
 
     /// <summary>
-    /// Opens the window first and only then waits for <paramref name="awaitLauncher"/>: the game can be put
-    /// together on another thread while the window system starts.
+    /// Opens the window first and only then waits for <paramref name="awaitFirstScreen"/>: the game and the
+    /// window's 2D drawing can be put together on another thread while the window system starts.
     /// </summary>
-    internal GameWindow(AppOptions options, Func<GameLauncher> awaitLauncher)
+    internal GameWindow(AppOptions options, Func<FirstScreen> awaitFirstScreen)
     {
         timeline = options.Timeline;
         Raylib.SetTraceLogLevel(NativeLogLevel);
@@ -58,9 +60,10 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(scripted ? 0 : 60);
         timeline?.Mark("window open");
+        FirstScreen first;
         try
         {
-            launcher = awaitLauncher();
+            first = awaitFirstScreen();
         }
         catch
         {
@@ -68,9 +71,14 @@ public sealed class GameWindow : IDisposable
             throw;
         }
 
-        text = new TextRasterizer(launcher.Log);
-        ui = new UiRenderer(Game, text, new SpriteRasterizer(text, launcher.Log));
+        timeline?.Mark("game and renderers taken over");
+        launcher = first.Launcher;
+        text = first.Text;
+        ui = first.Ui;
+        launchedAhead = first.Launched;
+        frameAhead = first.Launched;
         audio = new RaylibAudioOutput(Game.Sounds ?? throw new InvalidOperationException("The game has no sounds."), launcher.Log);
+        timeline?.Mark("sound opened");
         if (!audio.IsAudible && !options.Verbose)
         {
             // With --verbose the log line has said it already.
@@ -97,27 +105,51 @@ public sealed class GameWindow : IDisposable
     /// <summary>Plays until the player closes the window or quits from the game.</summary>
     public void RunInteractive()
     {
-        Game.Launch(StartScene);
+        Launch();
         while (!CloseRequested)
         {
             Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime), readInput: true);
         }
     }
 
+    /// <summary>
+    /// Launches the game (in <see cref="StartScene"/>), unless it was launched while the window opened; the
+    /// first <see cref="Step"/> then draws the first frame that was run then.
+    /// </summary>
+    public void Launch()
+    {
+        if (launchedAhead)
+        {
+            launchedAhead = false;
+            return;
+        }
+
+        Game.Launch(StartScene);
+    }
+
     /// <summary>One frame: input, the game's frame, the screen's wishes, drawing.</summary>
     public void Step(float dt, bool readInput)
     {
-        if (readInput)
+        if (frameAhead)
         {
-            input.Poll(Game.Input);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            // The game's first frame was run while the window opened: this one only draws it.
+            frameAhead = false;
+        }
+        else
+        {
+            if (readInput)
             {
-                Game.Screen.fullScreen = !Game.Screen.fullScreen;
+                input.Poll(Game.Input);
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    Game.Screen.fullScreen = !Game.Screen.fullScreen;
+                }
             }
+
+            SyncSize();
+            Game.Frame(dt);
         }
 
-        SyncSize();
-        Game.Frame(dt);
         ApplyScreenWishes();
         Raylib.BeginDrawing();
         Mark("first game frame");
