@@ -1,3 +1,4 @@
+using SchoolBus.Desktop.Sound;
 using SchoolBus.Desktop.Sprites;
 using SchoolBus.Desktop.Text;
 
@@ -13,6 +14,10 @@ internal sealed class FirstScreen : IDisposable
     public FirstScreen(GameLauncher launcher, bool launch)
     {
         Launcher = launcher;
+
+        // The sound device opens and the clips are made and loaded on a thread of their own meanwhile.
+        var sounds = launcher.Game.Sounds ?? throw new InvalidOperationException("The game has no sounds.");
+        Audio = Task.Run(() => new RaylibAudioOutput(new ClipsSideBySide(sounds), launcher.Log));
         Text = new TextRasterizer(launcher.Log);
         try
         {
@@ -33,6 +38,7 @@ internal sealed class FirstScreen : IDisposable
         {
             Ui?.Dispose();
             Text.Dispose();
+            CloseAudio();
             throw;
         }
     }
@@ -43,6 +49,9 @@ internal sealed class FirstScreen : IDisposable
 
     public UiRenderer Ui { get; }
 
+    /// <summary>The sound output being made; the window waits for it where it first needs it.</summary>
+    public Task<RaylibAudioOutput> Audio { get; }
+
     /// <summary>Whether the game was launched here and its first frame run: the window's launch and first frame then only show it.</summary>
     public bool Launched { get; }
 
@@ -51,6 +60,19 @@ internal sealed class FirstScreen : IDisposable
     {
         Ui.Dispose();
         Text.Dispose();
+        CloseAudio();
         Launcher.Dispose();
+    }
+
+    private void CloseAudio()
+    {
+        try
+        {
+            Audio.GetAwaiter().GetResult().Dispose();
+        }
+        catch (Exception)
+        {
+            // Already on the way out with another failure, or none at all: its own is not the one to report.
+        }
     }
 }

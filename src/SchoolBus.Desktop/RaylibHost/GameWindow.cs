@@ -77,7 +77,7 @@ public sealed class GameWindow : IDisposable
         ui = first.Ui;
         launchedAhead = first.Launched;
         frameAhead = first.Launched;
-        audio = new RaylibAudioOutput(Game.Sounds ?? throw new InvalidOperationException("The game has no sounds."), launcher.Log);
+        audio = first.Audio.GetAwaiter().GetResult();
         timeline?.Mark("sound opened");
         if (!audio.IsAudible && !options.Verbose)
         {
