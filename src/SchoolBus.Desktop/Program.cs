@@ -204,9 +204,14 @@ public static class Program
         }
         catch
         {
-            if (launching.IsCompletedSuccessfully)
+            // The game's run is closed as it would be at the end, its log and preferences written.
+            try
             {
-                launching.Result.Dispose();
+                launching.GetAwaiter().GetResult().Dispose();
+            }
+            catch (Exception)
+            {
+                // Its own failure is not the one to report.
             }
 
             throw;

@@ -20,6 +20,9 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>What raylib may print itself: its warnings (a failing GL call), never its chatter.</summary>
     internal const TraceLogLevel NativeLogLevel = TraceLogLevel.Warning;
+    /// <summary>The message when the window system gives no window (no display, or one that refused).</summary>
+    public const string NoWindow = "no window could be opened: is there a display?";
+
     private const float MaxFrameTime = 0.1f;
     private static readonly Color Sky = new(135, 206, 250, 255);
     private static readonly JsonSerializerOptions ReportJson = new() { WriteIndented = true };
@@ -54,6 +57,12 @@ public sealed class GameWindow : IDisposable
         var scripted = options.ScriptPath != null;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (scripted ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "School Bus");
+        if (!Raylib.IsWindowReady())
+        {
+            // Every later call, closing it too, would reach a window that is not there.
+            throw new InvalidOperationException(NoWindow);
+        }
+
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
 
         // Escape is the game's back key; only closing the window ends the game.

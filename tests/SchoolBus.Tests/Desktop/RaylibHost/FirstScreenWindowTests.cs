@@ -37,6 +37,36 @@ public sealed class FirstScreenWindowTests(DisplayServer display) : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
+    /// <summary>
+    /// The window as a player's start opens it, or the game set up first and the window opened over it.
+    /// Straight after another window closed the display may refuse the next one for a moment; only a
+    /// display that keeps refusing skips the test.
+    /// </summary>
+    private static (GameLauncher, GameWindow) Open(AppOptions options, bool ahead)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            GameLauncher? launcher = null;
+            try
+            {
+                if (ahead)
+                {
+                    var window = SchoolBus.Desktop.Program.OpenWindow(options, out var opened);
+                    return (opened, window);
+                }
+
+                launcher = new GameLauncher(options);
+                return (launcher, new GameWindow(launcher));
+            }
+            catch (InvalidOperationException ex) when (ex.Message == GameWindow.NoWindow)
+            {
+                launcher?.Dispose();
+                Skip.If(attempt == 3, "needs a window: the display gave none");
+                Thread.Sleep(250 * attempt);
+            }
+        }
+    }
+
     private (string Scene, long Frames, string Texts, byte[] Pixels) FirstFrame(string name, int language, bool ahead)
     {
         var data = Path.Combine(dir, name);
@@ -45,22 +75,10 @@ public sealed class FirstScreenWindowTests(DisplayServer display) : IDisposable
         prefs.SetInt(PrefKeys.SelectedLanguage, language);
         prefs.Flush();
         var options = new AppOptions { Windowed = true, DataDir = data };
-        GameLauncher launcher;
-        GameWindow window;
-        if (ahead)
-        {
-            window = SchoolBus.Desktop.Program.OpenWindow(options, out launcher);
-        }
-        else
-        {
-            launcher = new GameLauncher(options);
-            window = new GameWindow(launcher);
-        }
-
+        var (launcher, window) = Open(options, ahead);
         using (launcher)
         using (window)
         {
-            Skip.IfNot(Raylib.IsWindowReady(), "needs a window: the display gave none");
             window.Launch();
             window.Step(1f / 60f, readInput: false);
             var png = Path.Combine(dir, name + ".png");
