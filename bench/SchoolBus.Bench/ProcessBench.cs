@@ -8,7 +8,8 @@ namespace SchoolBus.Bench;
 /// <summary>
 /// Whole processes in the window against a bare Raylib window run as a paired process, turn about:
 /// <c>start</c> times process start to the first drawn frame, for a player with a fresh data folder (and a
-/// one-frame script from start to exit, the bare window likewise); <c>memory</c> compares the peak resident memory of Level30 driven for a while with the bare
+/// one-frame script from start to exit, the bare window likewise), with the median time of each milestone of
+/// the player's start (<see cref="StartupTimeline"/>); <c>memory</c> compares the peak resident memory of Level30 driven for a while with the bare
 /// window's. Both children are this bench run again (the game through its own entry point), so the
 /// runtime starts the same way for both.
 /// </summary>
@@ -16,6 +17,7 @@ internal static class ProcessBench
 {
     private const string PeakPrefix = "peak-bytes ";
     private const string DrawnPrefix = "drawn-ticks ";
+    private const string MarkPrefix = "mark ";
     private const string Level = "Level30";
 
     // A player who has been through the first screens and unlocked every level, sound off.
@@ -39,12 +41,13 @@ internal static class ProcessBench
         var game = new List<double>();
         var oneByOne = new List<double>();
         var scripted = new List<double>();
+        var milestones = new Dictionary<string, List<double>>(StringComparer.Ordinal);
 
         // One round first, unmeasured: the disk cache then holds all of them alike.
         for (var r = -1; r < runs; r++)
         {
             var bo = Child(["bare-window", "1"], out _, out var b);
-            var g = WithFreshFolder(folder => Drawn(["first-frame", "--windowed", "--data-dir", folder]));
+            var g = WithFreshFolder(folder => Drawn(["first-frame", "--windowed", "--data-dir", folder], r >= 0 ? milestones : null));
             var o = WithFreshFolder(folder => Drawn(["first-frame", "--windowed", "--data-dir", folder, "--one-by-one"]));
             var s = WithFreshFolder(folder => Child(["game", "--windowed", "--data-dir", folder, "--script", script], out _, out _));
             if (r >= 0)
@@ -61,6 +64,12 @@ internal static class ProcessBench
         Range("bare window", bare);
         Range("game as a player starts it", game);
         BenchReport.Line("game median ÷ bare window median", BenchReport.Percentile(game, 50) / BenchReport.Percentile(bare, 50), "×");
+        BenchReport.Heading("the player's start, each milestone's median from process start");
+        foreach (var (name, ms) in milestones.OrderBy(m => BenchReport.Percentile(m.Value, 50)))
+        {
+            BenchReport.Line(name, BenchReport.Percentile(ms, 50), "ms");
+        }
+
         Range("game set up before the window opens", oneByOne);
         BenchReport.Line("set up before the window, median ÷ bare window median", BenchReport.Percentile(oneByOne, 50) / BenchReport.Percentile(bare, 50), "×");
         Range("bare window, start to exit", bareOut);
@@ -127,7 +136,9 @@ internal static class ProcessBench
     /// <summary>The child side of <c>first-frame</c>: the game's window opened as its entry point opens it, one frame drawn.</summary>
     public static int FirstFrame(string[] gameArgs)
     {
-        var options = new AppOptions { Windowed = true, DataDir = gameArgs[Array.IndexOf(gameArgs, "--data-dir") + 1] };
+        var timeline = new StartupTimeline();
+        timeline.Mark("bench entered");
+        var options = new AppOptions { Windowed = true, DataDir = gameArgs[Array.IndexOf(gameArgs, "--data-dir") + 1], Timeline = timeline };
         GameLauncher launcher;
         GameWindow window;
         if (gameArgs.Contains("--one-by-one"))
@@ -144,9 +155,14 @@ internal static class ProcessBench
         using (launcher)
         using (window)
         {
-            launcher.Game.Launch(null);
+            window.Launch();
             window.Step(1f / 60f, readInput: true);
             PrintDrawn();
+        }
+
+        foreach (var (name, ticks) in timeline.Marks)
+        {
+            Console.WriteLine(MarkPrefix + ticks.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + name);
         }
 
         return 0;
@@ -169,14 +185,14 @@ internal static class ProcessBench
         Console.WriteLine(PeakPrefix + self.PeakWorkingSet64.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    private static double Drawn(string[] args)
+    private static double Drawn(string[] args, Dictionary<string, List<double>>? milestones = null)
     {
-        Child(args, out _, out var drawn);
+        Child(args, out _, out var drawn, milestones);
         return drawn;
     }
 
     /// <summary>Runs this bench again with <paramref name="args"/>; returns milliseconds to its end, and to its first drawn frame (NaN if it drew none).</summary>
-    private static double Child(string[] args, out long peak, out double drawnMs)
+    private static double Child(string[] args, out long peak, out double drawnMs, Dictionary<string, List<double>>? milestones = null)
     {
         var self = Environment.ProcessPath ?? throw new InvalidOperationException("no path to run the bench again");
         var start = new ProcessStartInfo(self) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -209,6 +225,16 @@ internal static class ProcessBench
         drawnMs = drawn != null
             ? new TimeSpan(long.Parse(drawn[DrawnPrefix.Length..], System.Globalization.CultureInfo.InvariantCulture) - started.Ticks).TotalMilliseconds
             : double.NaN;
+        foreach (var mark in lines.Where(l => l.StartsWith(MarkPrefix, StringComparison.Ordinal)))
+        {
+            var parts = mark[MarkPrefix.Length..].TrimEnd('\r').Split(' ', 2);
+            var at = new TimeSpan(long.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture) - started.Ticks).TotalMilliseconds;
+            if (milestones != null)
+            {
+                (milestones.TryGetValue(parts[1], out var list) ? list : milestones[parts[1]] = []).Add(at);
+            }
+        }
+
         return watch.Elapsed.TotalMilliseconds;
     }
 

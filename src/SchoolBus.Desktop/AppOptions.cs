@@ -23,6 +23,9 @@ public sealed record AppOptions
     /// <summary>Base location of the ad configuration (http, https or file), in place of the settings' one.</summary>
     public string? AdsBase { get; init; }
 
+    /// <summary>Where the start's milestones are noted, for the start bench; null in a player's run.</summary>
+    public StartupTimeline? Timeline { get; init; }
+
     /// <summary>The user's settings file: $XDG_CONFIG_HOME/schoolbus/settings.json, else ~/.config/schoolbus/settings.json.</summary>
     public string ResolveSettingsFile() =>
         Path.Combine(XdgHome("XDG_CONFIG_HOME", ".config"), "schoolbus", "settings.json");

@@ -15,6 +15,9 @@ public sealed class GameLauncher : IDisposable
     public GameLauncher(AppOptions options)
     {
         Options = options;
+
+        // The sprites are drawn up on workers while the log and the preferences open.
+        var sprites = Task.Run(GameSetup.CreateSprites);
         var systemClock = new SystemClock();
         fileLog = new FileLog(options.ResolveLogDir(), systemClock);
         Log = new ConsoleLog(fileLog, options.Verbose);
@@ -37,8 +40,10 @@ public sealed class GameLauncher : IDisposable
             StateDirectory = options.ResolveLogDir(),
         };
         Prefs = Preferences.Open(options.ResolveDataDir(), Log, systemClock);
-        holder = GameSetup.Create(services, Prefs, options.TracePath, AdSettings.Load(Log, options.ResolveSettingsFile(), options.AdsBase));
+        options.Timeline?.Mark("preferences read");
+        holder = GameSetup.Create(services, Prefs, options.TracePath, AdSettings.Load(Log, options.ResolveSettingsFile(), options.AdsBase), sprites.GetAwaiter().GetResult());
         Game = holder;
+        options.Timeline?.Mark("game set up");
     }
 
     public AppOptions Options { get; }

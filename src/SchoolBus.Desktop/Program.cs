@@ -163,15 +163,40 @@ public static class Program
 
     /// <summary>
     /// The window and the game in it. The window system, the game's set-up and opening the system's
-    /// text rules (ICU) and fonts each take a good part of a start: they are done side by side.
+    /// text rules (ICU) and fonts each take a good part of a start: they are done side by side. Without a
+    /// script the game is launched as well (<see cref="GameWindow.Launch"/> then only shows it).
     /// </summary>
     public static GameWindow OpenWindow(AppOptions options, out GameLauncher launcher)
     {
-        var icu = Task.Run(IcuRules.Warm);
+        var timeline = options.Timeline;
+        timeline?.Mark("window asked for");
+        // Neither is waited for: the first text meets whatever of them is not done yet.
+        _ = Task.Run(() =>
+        {
+            IcuRules.Warm();
+            timeline?.Mark("text rules open");
+        });
+        _ = Task.Run(() =>
+        {
+            TextRasterizer.Warm();
+            timeline?.Mark("fonts warm");
+        });
 
-        // Not waited for: the first text meets whatever of it is not done yet.
-        _ = icu.ContinueWith(_ => TextRasterizer.Warm(), TaskScheduler.Default);
-        var launching = Task.Run(() => new GameLauncher(options));
+        // A player's start is launched there too, and its first screen begun; a script launches when it says so.
+        var launch = options.ScriptPath == null;
+        var launching = Task.Run(() =>
+        {
+            var game = new GameLauncher(options);
+            try
+            {
+                return new FirstScreen(game, launch);
+            }
+            catch
+            {
+                game.Dispose();
+                throw;
+            }
+        });
         GameWindow window;
         try
         {
@@ -179,16 +204,20 @@ public static class Program
         }
         catch
         {
-            if (launching.IsCompletedSuccessfully)
+            // The game's run is closed as it would be at the end, its log and preferences written.
+            try
             {
-                launching.Result.Dispose();
+                launching.GetAwaiter().GetResult().Dispose();
+            }
+            catch (Exception)
+            {
+                // Its own failure is not the one to report.
             }
 
             throw;
         }
 
-        icu.Wait();
-        launcher = launching.Result;
+        launcher = launching.Result.Launcher;
         return window;
     }
 

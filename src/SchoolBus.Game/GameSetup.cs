@@ -58,27 +58,38 @@ public static class GameSetup
         return catalog;
     }
 
+    /// <summary>The parts of the game's art in the order they go into its book: a later part's sprite wins an id.</summary>
+    internal static readonly IReadOnlyList<Action<SpriteBook>> SpriteParts =
+    [
+        CommonArt.AddTo, CoreArt.AddTo, MenuArt.AddTo, GarageArt.AddTo, RulesArt.AddTo, LevelArt.AddTo,
+        LevelMapArt.AddTo, ResultsArt.AddTo, PuzzleArt.AddTo, IntroArt.AddTo, AdArt.AddTo, ServiceArt.AddTo,
+    ];
+
+    /// <summary>
+    /// The game's sprites. Each part is drawn up on a worker of its own (most of its cost at a start is
+    /// compiling its code) and they go into the book in order, so the book is the one drawn up part after part.
+    /// </summary>
     public static SpriteBook CreateSprites()
     {
+        var parts = SpriteParts.Select(addTo => Task.Run(() =>
+        {
+            var part = new SpriteBook();
+            addTo(part);
+            return part;
+        })).ToArray();
         var book = new SpriteBook();
-        CommonArt.AddTo(book);
-        CoreArt.AddTo(book);
-        MenuArt.AddTo(book);
-        GarageArt.AddTo(book);
-        RulesArt.AddTo(book);
-        LevelArt.AddTo(book);
-        LevelMapArt.AddTo(book);
-        ResultsArt.AddTo(book);
-        PuzzleArt.AddTo(book);
-        IntroArt.AddTo(book);
-        AdArt.AddTo(book);
-        ServiceArt.AddTo(book);
+        foreach (var part in parts)
+        {
+            book.AddAll(part.GetAwaiter().GetResult());
+        }
+
         return book;
     }
 
     /// <summary>A game ready to run; call <c>Scenes.Load(0)</c> (what a launch does) and step its frames.</summary>
     /// <param name="ads">The ad settings; the game's own when null.</param>
-    public static GameRun Create(GameServices services, Preferences prefs, string? tracePath = null, AdSettings? ads = null)
+    /// <param name="sprites">The sprites, drawn up ahead by the caller; drawn up here when null.</param>
+    public static GameRun Create(GameServices services, Preferences prefs, string? tracePath = null, AdSettings? ads = null, SpriteBook? sprites = null)
     {
         var settings = ads ?? AdSettings.Load(services.Log);
 
@@ -86,7 +97,7 @@ public static class GameSetup
         var withStore = Platform.StoreLinkOpener.Wrap(services, settings.StoreDetailsUrl, settings.StoreSearchUrl);
         var game = new GameRun(CreateCatalog(), withStore, prefs, tracePath)
         {
-            Sprites = CreateSprites(),
+            Sprites = sprites ?? CreateSprites(),
             Sounds = new GameSounds(),
             StartupSetUp = game => StartupPrefs.Apply(game.Prefs),
         };

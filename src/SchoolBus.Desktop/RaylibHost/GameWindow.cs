@@ -20,6 +20,9 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>What raylib may print itself: its warnings (a failing GL call), never its chatter.</summary>
     internal const TraceLogLevel NativeLogLevel = TraceLogLevel.Warning;
+    /// <summary>The message when the window system gives no window (no display, or one that refused).</summary>
+    public const string NoWindow = "no window could be opened: is there a display?";
+
     private const float MaxFrameTime = 0.1f;
     private static readonly Color Sky = new(135, 206, 250, 255);
     private static readonly JsonSerializerOptions ReportJson = new() { WriteIndented = true };
@@ -31,33 +34,45 @@ public sealed class GameWindow : IDisposable
     private readonly RaylibAudioOutput audio;
     private readonly WorldRenderer world = new();
     private readonly ScenePreparer preparer;
+    private StartupTimeline? timeline;
+    private bool launchedAhead;
+    private bool frameAhead;
     private bool fullScreen;
 
     public GameWindow(GameLauncher launcher)
-        : this(launcher.Options, () => launcher)
+        : this(launcher.Options, () => new FirstScreen(launcher, launch: false))
     {
     }
 
     /// <summary>
-    /// Opens the window first and only then waits for <paramref name="awaitLauncher"/>: the game can be put
-    /// together on another thread while the window system starts.
+    /// Opens the window first and only then waits for <paramref name="awaitFirstScreen"/>: the game and the
+    /// window's 2D drawing can be put together on another thread while the window system starts.
     /// </summary>
-    internal GameWindow(AppOptions options, Func<GameLauncher> awaitLauncher)
+    internal GameWindow(AppOptions options, Func<FirstScreen> awaitFirstScreen)
     {
+        timeline = options.Timeline;
         Raylib.SetTraceLogLevel(NativeLogLevel);
         // A script plays as fast as the machine draws; a player gets the display's pace. No multisampling:
         // the UI comes antialiased from Skia and the 3D view through its own edge filter, far cheaper in software GL.
         var scripted = options.ScriptPath != null;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (scripted ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "School Bus");
+        if (!Raylib.IsWindowReady())
+        {
+            // Every later call, closing it too, would reach a window that is not there.
+            throw new InvalidOperationException(NoWindow);
+        }
+
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
 
         // Escape is the game's back key; only closing the window ends the game.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(scripted ? 0 : 60);
+        timeline?.Mark("window open");
+        FirstScreen first;
         try
         {
-            launcher = awaitLauncher();
+            first = awaitFirstScreen();
         }
         catch
         {
@@ -65,9 +80,14 @@ public sealed class GameWindow : IDisposable
             throw;
         }
 
-        text = new TextRasterizer(launcher.Log);
-        ui = new UiRenderer(Game, text, new SpriteRasterizer(text, launcher.Log));
-        audio = new RaylibAudioOutput(Game.Sounds ?? throw new InvalidOperationException("The game has no sounds."), launcher.Log);
+        timeline?.Mark("game and renderers taken over");
+        launcher = first.Launcher;
+        text = first.Text;
+        ui = first.Ui;
+        launchedAhead = first.Launched;
+        frameAhead = first.Launched;
+        audio = first.Audio.GetAwaiter().GetResult();
+        timeline?.Mark("sound opened");
         if (!audio.IsAudible && !options.Verbose)
         {
             // With --verbose the log line has said it already.
@@ -78,6 +98,7 @@ public sealed class GameWindow : IDisposable
         preparer = new ScenePreparer(Game, world, ui);
         Game.Scenes.Preparation = preparer;
         SyncSize();
+        timeline?.Mark("window ready");
     }
 
     public GameRun Game => launcher.Game;
@@ -93,35 +114,63 @@ public sealed class GameWindow : IDisposable
     /// <summary>Plays until the player closes the window or quits from the game.</summary>
     public void RunInteractive()
     {
-        Game.Launch(StartScene);
+        Launch();
         while (!CloseRequested)
         {
             Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime), readInput: true);
         }
     }
 
+    /// <summary>
+    /// Launches the game (in <see cref="StartScene"/>), unless it was launched while the window opened; the
+    /// first <see cref="Step"/> then draws the first frame that was run then.
+    /// </summary>
+    public void Launch()
+    {
+        if (launchedAhead)
+        {
+            launchedAhead = false;
+            return;
+        }
+
+        Game.Launch(StartScene);
+    }
+
     /// <summary>One frame: input, the game's frame, the screen's wishes, drawing.</summary>
     public void Step(float dt, bool readInput)
     {
-        if (readInput)
+        if (frameAhead)
         {
-            input.Poll(Game.Input);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            // The game's first frame was run while the window opened: this one only draws it.
+            frameAhead = false;
+        }
+        else
+        {
+            if (readInput)
             {
-                Game.Screen.fullScreen = !Game.Screen.fullScreen;
+                input.Poll(Game.Input);
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    Game.Screen.fullScreen = !Game.Screen.fullScreen;
+                }
             }
+
+            SyncSize();
+            Game.Frame(dt);
         }
 
-        SyncSize();
-        Game.Frame(dt);
         ApplyScreenWishes();
         Raylib.BeginDrawing();
+        Mark("first game frame");
 
         // Before this frame's drawing: the swap has seen the last one through, so an upload that makes
         // the driver catch up (mipmaps) waits for nothing.
         preparer.Run();
+        Mark("first preparation");
         Draw();
         Raylib.EndDrawing();
+        Mark("first frame swapped");
+        timeline = null;
     }
 
     /// <summary>Draws the current frame again and saves it as a PNG, with a report of every label beside it.</summary>
@@ -153,8 +202,13 @@ public sealed class GameWindow : IDisposable
     {
         // Each clears the screen only when it draws: a kept 2D layer covers it whole, and a clear under it is a full pass wasted.
         world.Draw(Game, Sky);
+        Mark("first 3D draw");
         ui.Draw(world.LastDrewView, Sky);
+        Mark("first 2D draw");
     }
+
+    /// <summary>Notes a milestone of the first frame when the start is being timed.</summary>
+    private void Mark(string name) => timeline?.Mark(name);
 
     /// <summary>
     /// Reads the window's size, first growing it back to the minimum: the minimum given to the

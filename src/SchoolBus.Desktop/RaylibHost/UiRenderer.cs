@@ -40,6 +40,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly Func<TextRequest, (int, int, byte[])> makeText;
     private readonly FocusRing focusRing;
     private VectorSprite? pendingSprite;
+    private SpriteBatch? ahead;
     private TextImage? pendingText;
     private readonly Dictionary<(string, float, float, float, float, bool, bool), float> fitted = new();
     private readonly DigitShapes digitShapes = new();
@@ -103,7 +104,11 @@ internal sealed class UiRenderer : IDisposable
     {
         if (frame == 0)
         {
-            RasteriseAhead();
+            // Pictures begun before the window opened are kept first, so only what the game's first
+            // frame changed is made again.
+            ahead?.Finish();
+            ahead = null;
+            RasteriseAhead().Finish();
         }
 
         frame++;
@@ -220,10 +225,22 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>
+    /// Begins the first frame's pictures and lays out its texts now, on the calling thread, for a renderer
+    /// that is handed to the window's thread afterwards: the screen as launched, before its first frame.
+    /// </summary>
+    public void BeginFirstFrame()
+    {
+        if (frame == 0 && ahead == null)
+        {
+            ahead = RasteriseAhead();
+        }
+    }
+
+    /// <summary>
     /// The first frame's pictures not made yet rasterised side by side on workers while this thread lays out
     /// and rasterises its texts; done one after another in that frame, they were most of a start.
     /// </summary>
-    private void RasteriseAhead()
+    private SpriteBatch RasteriseAhead()
     {
         var shown = ShownOnCanvases();
         var batch = sprites.RenderAhead(SpritesShown(shown));
@@ -246,10 +263,13 @@ internal sealed class UiRenderer : IDisposable
                 }
             }
         }
-        finally
+        catch
         {
             batch.Finish();
+            throw;
         }
+
+        return batch;
     }
 
     private List<GameObject> ShownOnCanvases()
@@ -876,6 +896,7 @@ internal sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        ahead?.Finish();
         layer.Dispose();
         spriteTextures.Dispose();
         textTextures.Dispose();

@@ -21,10 +21,11 @@ public sealed class TextRasterizer : IDisposable
     {
     }
 
-    internal TextRasterizer(IFontSource source, ILog log, int maxImages = 256, long maxImageBytes = 48L << 20)
+    /// <param name="rules">The text rules; the system's ICU, opened at the first layout, unless given.</param>
+    internal TextRasterizer(IFontSource source, ILog log, int maxImages = 256, long maxImageBytes = 48L << 20, IUnicodeRules? rules = null)
     {
         fonts = new FontResolver(source, log);
-        shaper = new TextShaper(fonts, IcuRules.Load(log));
+        shaper = new TextShaper(fonts, rules ?? new LazyRules(() => IcuRules.Load(log)));
         images = new LruCache<TextRequest, TextImage>(maxImages, maxImageBytes, image => image.Pixels.LongLength);
         layouts = new LruCache<(string, float, bool, float, TextAlign), TextLayout>(Math.Max(maxImages, 64), long.MaxValue, _ => 0);
     }
@@ -33,12 +34,13 @@ public sealed class TextRasterizer : IDisposable
 
     /// <summary>
     /// Opens the system's fonts and runs the shaping and drawing code once, on a throwaway rasteriser and
-    /// off the rendering thread while the window opens: the first screen's first text paid for both.
+    /// off the rendering thread while the window opens: the first screen's first text paid for both. Its
+    /// own simple text rules keep it from waiting for ICU, which opens on a thread of its own meanwhile.
     /// Nothing of it is shared with the real rasteriser but what the font system keeps for the process.
     /// </summary>
     public static void Warm()
     {
-        using var warm = new TextRasterizer(new SystemFontSource(), new QuietLog(), maxImages: 4, maxImageBytes: 1L << 20);
+        using var warm = new TextRasterizer(new SystemFontSource(), new QuietLog(), maxImages: 4, maxImageBytes: 1L << 20, rules: new BasicRules());
         warm.Render(new TextRequest("School Bus", 48, Rgba.White, Bold: true, 0, TextAlign.Center, 4, Rgba.Black));
         warm.Render(new TextRequest("School Bus", 32, Rgba.White, Bold: false, 0, TextAlign.Center, 0, null));
     }

@@ -42,6 +42,9 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>How long meshes uploaded for a scene not shown yet are kept unseen: a minute at 60 Hz.</summary>
     private const int PreparedGraceFrames = 3600;
 
+    /// <summary>The lit programs, the sky's and the shadows'.</summary>
+    private const int ProgramCount = 6;
+
     private readonly MeshUploads meshes = new();
     private readonly TextureUploads textures = new();
     private readonly StaticBatches statics = new();
@@ -61,6 +64,8 @@ public sealed class WorldRenderer : IDisposable
     private Camera? camera;
     private Light? sun;
     private bool broken;
+    private bool resourcesReady;
+    private int programsMade;
     private int frame;
     private Locations at;
 
@@ -91,6 +96,9 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Whether every lit program has had its first draw in each blend state (see <see cref="ProgramWarmUp"/>).</summary>
     internal bool ProgramsWarmed => warmUp.Done;
 
+    /// <summary>How many of the view's programs are compiled so far.</summary>
+    internal int ProgramsMade => programsMade;
+
     /// <summary>Triangles of the still town left out at its last merge as never seen, for benchmarks.</summary>
     public int StrippedTriangles => statics.StrippedTriangles;
 
@@ -109,14 +117,17 @@ public sealed class WorldRenderer : IDisposable
 
         // Whatever the 2D batch holds goes out first, under the world.
         Rlgl.DrawRenderBatchActive();
-        if (!EnsureResources(game))
-        {
-            return;
-        }
-
         frame++;
         statics.ShowIfOpen(game.Scenes.Active);
         Gather(game);
+
+        // A screen without a view (the first one among them) compiles no programs: they are made one a
+        // frame on the 2D screens after the first, ready before any view is shown.
+        if (camera == null ? !MakeProgramsAhead(game) : !EnsureResources(game))
+        {
+            camera = null;
+        }
+
         LastDrewView = camera != null;
         if (camera != null)
         {
@@ -145,21 +156,46 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    private bool EnsureResources(GameRun game)
+    /// <summary>On a frame without a view after the first: the next program not made yet. False once the view is off.</summary>
+    private bool MakeProgramsAhead(GameRun game)
     {
-        if (sky != null)
+        if (frame <= 1 || programsMade >= ProgramCount)
         {
-            return true;
+            return !broken;
         }
 
+        return MakePrograms(game, programsMade + 1);
+    }
+
+    /// <summary>Makes the programs up to the <paramref name="count"/>th; false (and the view off for good) when one will not build.</summary>
+    private bool MakePrograms(GameRun game, int count)
+    {
         try
         {
-            programs[(int)LitProgram.Textured] = new ShaderProgram("world", WorldShaders.Vertex(textured: true, merged: false), WorldShaders.LitFragment);
-            programs[(int)LitProgram.Plain] = new ShaderProgram("plain world", WorldShaders.Vertex(textured: false, merged: false), WorldShaders.PlainFragment);
-            programs[(int)LitProgram.Baked] = new ShaderProgram("moving parts", WorldShaders.Vertex(textured: false, merged: true, baked: true), WorldShaders.PlainFragment);
-            programs[(int)LitProgram.Merged] = new ShaderProgram("town", WorldShaders.Vertex(textured: false, merged: true), WorldShaders.PlainFragment);
-            sky = new ShaderProgram("sky", WorldShaders.SkyVertex, WorldShaders.SkyFragment);
-            blob = new ShaderProgram("shadow", WorldShaders.BlobVertex, WorldShaders.BlobFragment);
+            for (; programsMade < count; programsMade++)
+            {
+                switch (programsMade)
+                {
+                    case 0:
+                        programs[(int)LitProgram.Textured] = new ShaderProgram("world", WorldShaders.Vertex(textured: true, merged: false), WorldShaders.LitFragment);
+                        break;
+                    case 1:
+                        programs[(int)LitProgram.Plain] = new ShaderProgram("plain world", WorldShaders.Vertex(textured: false, merged: false), WorldShaders.PlainFragment);
+                        break;
+                    case 2:
+                        programs[(int)LitProgram.Baked] = new ShaderProgram("moving parts", WorldShaders.Vertex(textured: false, merged: true, baked: true), WorldShaders.PlainFragment);
+                        break;
+                    case 3:
+                        programs[(int)LitProgram.Merged] = new ShaderProgram("town", WorldShaders.Vertex(textured: false, merged: true), WorldShaders.PlainFragment);
+                        break;
+                    case 4:
+                        sky = new ShaderProgram("sky", WorldShaders.SkyVertex, WorldShaders.SkyFragment);
+                        break;
+                    default:
+                        blob = new ShaderProgram("shadow", WorldShaders.BlobVertex, WorldShaders.BlobFragment);
+                        break;
+                }
+            }
         }
         catch (InvalidOperationException ex)
         {
@@ -168,7 +204,23 @@ public sealed class WorldRenderer : IDisposable
             return false;
         }
 
-        at = new Locations(sky, blob);
+        return true;
+    }
+
+    private bool EnsureResources(GameRun game)
+    {
+        if (resourcesReady)
+        {
+            return true;
+        }
+
+        if (!MakePrograms(game, ProgramCount))
+        {
+            return false;
+        }
+
+        resourcesReady = true;
+        at = new Locations(sky!, blob!);
         for (var i = 0; i < programs.Length; i++)
         {
             programAt[i] = new LitLocations(programs[i]!);

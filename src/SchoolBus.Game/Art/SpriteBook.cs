@@ -13,5 +13,14 @@ public sealed class SpriteBook : ISpriteLibrary
 
     public void Add(VectorSprite sprite) => sprites[sprite.Id] = sprite;
 
+    /// <summary>Adds <paramref name="part"/>'s sprites in the order it was given them.</summary>
+    public void AddAll(SpriteBook part)
+    {
+        foreach (var sprite in part.sprites.Values)
+        {
+            Add(sprite);
+        }
+    }
+
     public VectorSprite? Find(string id) => sprites.GetValueOrDefault(id);
 }

@@ -1,4 +1,6 @@
+using SchoolBus.Engine.Rendering;
 using SchoolBus.Engine.Scripting;
+using SchoolBus.Game.Art;
 using SchoolBus.Game.Core;
 using SchoolBus.Game.Level.Build;
 using SchoolBus.Game.Level.Setup;
@@ -51,6 +53,29 @@ public sealed class GameSetupTests
 
         Assert.False(result.Succeeded);
     }
+
+    [Fact]
+    public void The_sprite_book_drawn_up_part_by_part_side_by_side_is_the_book_drawn_up_in_one_go()
+    {
+        var serial = new SpriteBook();
+        foreach (var addTo in SchoolBus.Game.GameSetup.SpriteParts)
+        {
+            addTo(serial);
+        }
+
+        var book = SchoolBus.Game.GameSetup.CreateSprites();
+
+        Assert.Equal(serial.Ids, book.Ids);
+        foreach (var id in serial.Ids)
+        {
+            Assert.Equal(Describe(serial.Find(id)!), Describe(book.Find(id)!));
+        }
+    }
+
+    private static string Describe(VectorSprite sprite) =>
+        FormattableString.Invariant($"{sprite.Width}x{sprite.Height}: ") + string.Join("; ", sprite.Shapes.Select(Describe));
+
+    private static string Describe(SpriteShape shape) => shape is PolygonShape p ? string.Join(",", p.Points) + " " + p.Paint : shape.ToString();
 
     private static ScriptResult Run(TestGame game, string? scene, params string[] lines) =>
         ScriptRunner.Run(ScriptParser.Parse(string.Join('\n', lines), "test.play"), new HeadlessHost(game.Game, game.Clock, scene));

@@ -69,6 +69,40 @@ public sealed class WorldRendererWindowTests
     }
 
     [SkippableFact]
+    public void A_screen_without_a_view_compiles_no_programs_on_its_first_frame_and_has_them_all_before_a_view_is_shown()
+    {
+        using var window = InProcessWindow.Open(display, "world renderer first screen test", msaa: false);
+        using var test = TestGame.Create(catalog: new SceneCatalog().Add("Flat", _ => { }).Add("Town", s => DemoScene.Build(s)));
+        test.Game.Scenes.Load("Flat");
+        test.Frames(1);
+        window.Frame(test.Game);
+        Assert.Equal(0, window.Renderer.ProgramsMade);
+        Assert.False(window.Renderer.LastDrewView);
+
+        // One a frame after the first, so no frame of the screen pays for them all.
+        window.Frame(test.Game);
+        Assert.Equal(1, window.Renderer.ProgramsMade);
+        for (var i = 0; i < 8; i++)
+        {
+            window.Frame(test.Game);
+        }
+
+        Assert.Equal(6, window.Renderer.ProgramsMade);
+        test.Game.Scenes.Load("Town");
+        test.Frames(1);
+        var shown = window.Shot(test.Game, "/tmp/schoolbus-world-after-flat.png");
+        try
+        {
+            Assert.True(window.Renderer.LastDrewView);
+            Assert.True(InProcessWindow.Share(shown, Centre, IsBusYellow) > 0.7, "the town after the flat screen shows its bus");
+        }
+        finally
+        {
+            Raylib.UnloadImage(shown);
+        }
+    }
+
+    [SkippableFact]
     public void A_town_loading_behind_the_open_scene_is_merged_and_uploaded_ahead_and_its_first_frame_merges_nothing()
     {
         using var window = InProcessWindow.Open(display, "world renderer preparation test", msaa: false);
