@@ -56,6 +56,11 @@ public sealed class GameWindow : IDisposable
         // the UI comes antialiased from Skia and the 3D view through its own edge filter, far cheaper in software GL.
         var scripted = options.ScriptPath != null;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (scripted ? 0 : ConfigFlags.VSyncHint));
+        if (!DisplayProbe.CanOpen())
+        {
+            throw new InvalidOperationException(NoWindow);
+        }
+
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "School Bus");
         if (!Raylib.IsWindowReady())
         {

@@ -126,6 +126,18 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal($"XDG_DATA_HOME: '{file}/schoolbus' is under '{file}', which is a file", errors.Result.TrimEnd('\n'));
     }
 
+    [SkippableFact]
+    public void A_display_that_does_not_answer_ends_the_game_with_one_line_instead_of_a_crash()
+    {
+        Skip.IfNot(File.Exists(GameDll), "needs the built game");
+
+        // No X server listens on this number: raylib alone would crash the process (exit 139).
+        var (code, output) = SchoolBus.Tests.Desktop.Window.GameProcess.Run(["--windowed", "--data-dir", Path.Combine(dir, "data")], display: ":9871", timeout: TimeSpan.FromMinutes(1));
+
+        Assert.Equal(Program.Crashed, code);
+        Assert.Contains(SchoolBus.Desktop.RaylibHost.GameWindow.NoWindow, output, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void An_exception_escaping_the_game_exits_3_with_one_line_and_the_stack_trace_in_the_log()
     {
