@@ -34,6 +34,11 @@ public sealed class WorldRenderer : IDisposable
     private static readonly Comparison<DrawCall> NearestFirst = static (a, b) =>
         a.Program != b.Program ? ((int)a.Program).CompareTo((int)b.Program) : a.Distance.CompareTo(b.Distance);
 
+    // The software driver rasterises only what was handed over, and its setup runs on this thread:
+    // handing the nearer part over every so many indices lets its raster threads fill pixels while
+    // the rest is still being set up.
+    private const int FlushEvery = 40000;
+
     /// <summary>How long meshes uploaded for a scene not shown yet are kept unseen: a minute at 60 Hz.</summary>
     private const int PreparedGraceFrames = 3600;
 
@@ -359,8 +364,7 @@ public sealed class WorldRenderer : IDisposable
         DrawCalls(game, frameUniforms);
         warmUp.Step(programs, programAt, frameUniforms);
 
-        // No flush in the frame: under software GL each one ends the scene, so every raster thread
-        // wakes and every tile's colour and depth is stored and loaded again for what follows.
+        GlFlush.Now();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         DrawSky(settings, view, projection, lightDir, lightColor);
@@ -473,6 +477,7 @@ public sealed class WorldRenderer : IDisposable
         var library = game.State<WorldTextures>();
         var whiteTexture = Rlgl.GetTextureIdDefault();
         uint boundTexture = uint.MaxValue;
+        var sinceFlush = 0;
         var modelBound = false;
         var materialBound = false;
         var boundModel = Matrix4x4.Identity;
@@ -545,6 +550,12 @@ public sealed class WorldRenderer : IDisposable
             }
 
             call.Mesh.Draw(call.Start, call.Count);
+            sinceFlush += call.Count;
+            if (sinceFlush > FlushEvery)
+            {
+                GlFlush.Now();
+                sinceFlush = 0;
+            }
         }
 
         Rlgl.EnableColorBlend();
