@@ -291,23 +291,26 @@ internal sealed class StaticBatches : IDisposable
     }
 
     /// <summary>One batch's corners in world space, not yet on the GPU.</summary>
-    private readonly record struct Merged(Material Material, Vector3[] Positions, Vector3[] Normals, Rgba[] Colors, Vector2[] Uvs, ushort[] Indices, Bounds Bounds, StaticCell Cell, Detail Detail)
+    internal readonly record struct Merged(Material Material, Vector3[] Positions, Vector3[] Normals, Rgba[] Colors, Vector2[] Uvs, ushort[] Indices, Bounds Bounds, StaticCell Cell, Detail Detail, Facing Facing)
     {
-        public Batch Upload() => new(Material, GpuMesh.Upload(Positions, Normals, Colors, Uvs, Indices), Bounds, Cell, Detail);
+        public Batch Upload() => new(Material, GpuMesh.Upload(Positions, Normals, Colors, Uvs, Indices), Bounds, Cell, Detail, Facing);
     }
 
-    private readonly record struct Piece(Mesh Mesh, int SubMesh, Matrix4x4 World);
+    internal readonly record struct Piece(Mesh Mesh, int SubMesh, Matrix4x4 World);
 
-    /// <summary>Collects pieces in world space until the 16-bit index limit.</summary>
-    private sealed class Merger
+    /// <summary>Collects pieces in world space until the 16-bit index limit, their faces sorted into the runs of <see cref="Facing"/>.</summary>
+    internal sealed class Merger
     {
         private readonly List<Vector3> positions = new();
         private readonly List<Vector3> normals = new();
         private readonly List<Rgba> colors = new();
         private readonly List<Vector2> uvs = new();
-        private readonly List<ushort> indices = new();
+        private readonly List<ushort>[] runs = [new(), new(), new(), new(), new()];
+        private readonly float[] planes = new float[Facing.Runs];
         private int[] remap = [];
         private Bounds bounds = Bounds.Empty;
+
+        public Merger() => ResetPlanes();
 
         /// <summary>Triangles left out as never seen, since this merger was made.</summary>
         public int Stripped { get; private set; }
@@ -362,22 +365,51 @@ internal sealed class StaticBatches : IDisposable
                     tri[k] = (ushort)remap[v];
                 }
 
-                indices.Add(tri[0]);
-                indices.Add(mirrored ? tri[2] : tri[1]);
-                indices.Add(mirrored ? tri[1] : tri[2]);
+                var second = mirrored ? tri[2] : tri[1];
+                var third = mirrored ? tri[1] : tri[2];
+                var a = positions[tri[0]];
+                var run = Facing.RunOf(normals[tri[0]], a, positions[second], positions[third]);
+                planes[run] = run switch
+                {
+                    Facing.East => MathF.Min(planes[run], a.X),
+                    Facing.North => MathF.Min(planes[run], a.Z),
+                    Facing.South => MathF.Max(planes[run], a.Z),
+                    Facing.West => MathF.Max(planes[run], a.X),
+                    _ => 0,
+                };
+                runs[run].Add(tri[0]);
+                runs[run].Add(second);
+                runs[run].Add(third);
             }
         }
 
         public Merged Flush(Material material, StaticCell cell, Detail detail)
         {
-            var batch = new Merged(material, positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), indices.ToArray(), bounds, cell, detail);
+            var starts = new int[Facing.Runs + 1];
+            var indices = new ushort[runs.Sum(r => r.Count)];
+            for (var run = 0; run < Facing.Runs; run++)
+            {
+                runs[run].CopyTo(indices, starts[run]);
+                starts[run + 1] = starts[run] + runs[run].Count;
+                runs[run].Clear();
+            }
+
+            var batch = new Merged(material, positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), indices, bounds, cell, detail, new Facing(starts, (float[])planes.Clone()));
             positions.Clear();
             normals.Clear();
             colors.Clear();
             uvs.Clear();
-            indices.Clear();
+            ResetPlanes();
             bounds = Bounds.Empty;
             return batch;
+        }
+
+        private void ResetPlanes()
+        {
+            planes[Facing.East] = float.PositiveInfinity;
+            planes[Facing.North] = float.PositiveInfinity;
+            planes[Facing.South] = float.NegativeInfinity;
+            planes[Facing.West] = float.NegativeInfinity;
         }
     }
 }

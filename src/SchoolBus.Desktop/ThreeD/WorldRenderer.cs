@@ -447,17 +447,10 @@ public sealed class WorldRenderer : IDisposable
             var distance = DistanceTo(b.Bounds, eye);
             if (distance < reach && frustum.Intersects(b.Bounds))
             {
-                calls.Add(new DrawCall
-                {
-                    Mesh = b.Mesh,
-                    Start = 0,
-                    Count = b.Mesh.IndexCount,
-                    Material = b.Material,
-                    Model = Matrix4x4.Identity,
-                    Identity = true,
-                    Program = b.Material.mainTexture != null ? LitProgram.Textured : LitProgram.Merged,
-                    Distance = distance,
-                });
+                // The runs of walls that all face away are left out: the driver would only drop their faces.
+                var (first, second) = b.Facing.Shown(eye);
+                AddStatic(b, first, distance);
+                AddStatic(b, second, distance);
             }
         }
 
@@ -509,6 +502,26 @@ public sealed class WorldRenderer : IDisposable
         }
 
         CollectionsMarshal.AsSpan(calls).Sort(NearestFirst);
+    }
+
+    private void AddStatic(Batch b, (int Start, int Count) stretch, float distance)
+    {
+        if (stretch.Count == 0)
+        {
+            return;
+        }
+
+        calls.Add(new DrawCall
+        {
+            Mesh = b.Mesh,
+            Start = stretch.Start,
+            Count = stretch.Count,
+            Material = b.Material,
+            Model = Matrix4x4.Identity,
+            Identity = true,
+            Program = b.Material.mainTexture != null ? LitProgram.Textured : LitProgram.Merged,
+            Distance = distance,
+        });
     }
 
     private void DrawCalls(GameRun game, in FrameUniforms u)

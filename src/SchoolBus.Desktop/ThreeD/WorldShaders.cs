@@ -7,7 +7,10 @@ namespace SchoolBus.Desktop.ThreeD;
 internal static class WorldShaders
 {
     // Faces are flat, so lighting a vertex lights its whole face exactly: it is done per vertex,
-    // and the fragments (the software rasteriser's real cost) only texture and fog.
+    // and the fragments (the software rasteriser's real cost) only texture and fog. Every face is
+    // painted one colour with one normal (MeshBuilder emits them so), so its lit colour is the same
+    // at all three corners and is passed flat: the rasteriser then interpolates only the fog
+    // offset (and the texture place), not four more values for every pixel.
     private const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -26,7 +29,7 @@ internal static class WorldShaders
         uniform vec3 eye;
         uniform float fogDensity;
         out vec3 fragFog;
-        out vec4 fragColor;
+        flat out vec4 fragColor;
         out vec2 fragUv;
         void main()
         {
@@ -74,7 +77,7 @@ internal static class WorldShaders
     public const string LitFragment = """
         #version 330
         in vec3 fragFog;
-        in vec4 fragColor;
+        flat in vec4 fragColor;
         in vec2 fragUv;
         uniform sampler2D texture0;
         uniform vec3 fogColor;
@@ -92,7 +95,7 @@ internal static class WorldShaders
     public const string PlainFragment = """
         #version 330
         in vec3 fragFog;
-        in vec4 fragColor;
+        flat in vec4 fragColor;
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
