@@ -147,7 +147,9 @@ internal static class WindowBench
     {
         var self = Environment.ProcessPath ?? throw new InvalidOperationException("no path to run the bench again");
         var start = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", $"-screen 0 {GameWindow.DefaultWidth}x{GameWindow.DefaultHeight}x24", self })
+        // -noreset: the server otherwise resets as each child process closes its window, and the next child,
+        // connecting meanwhile, finds no display and crashes (exit 139 in start and memory).
+        foreach (var a in new[] { "-a", "-s", $"-screen 0 {GameWindow.DefaultWidth}x{GameWindow.DefaultHeight}x24 -noreset", self })
         {
             start.ArgumentList.Add(a);
         }

@@ -1,4 +1,3 @@
-using Icu;
 using SchoolBus.Engine.Services;
 
 namespace SchoolBus.Desktop.Text;
@@ -12,14 +11,24 @@ internal sealed class IcuRules : IUnicodeRules
     // ICU's "take the first strong letter, else left to right".
     private const byte DefaultLtr = 0xFE;
 
-    // ICU's loader keeps process-wide state; rasterisers made on two threads at once must not race it.
-    private static readonly Lock InitLock = new();
+    private readonly IcuLibrary icu;
+    private readonly nint bidi;
+    private readonly nint lines;
+    private bool disposed;
 
-    private readonly BiDi bidi = new();
-    private readonly BreakIterator lines = BreakIterator.CreateLineInstance(new Locale("root"));
-
-    private IcuRules()
+    private IcuRules(IcuLibrary icu)
     {
+        this.icu = icu;
+        bidi = icu.OpenBidi();
+        try
+        {
+            lines = icu.OpenLineBreaks();
+        }
+        catch
+        {
+            icu.CloseBidi(bidi);
+            throw;
+        }
     }
 
     /// <summary>ICU's rules, or our simple ones with one log line when the system has no ICU.</summary>
@@ -27,14 +36,9 @@ internal sealed class IcuRules : IUnicodeRules
     {
         try
         {
-            lock (InitLock)
-            {
-                Wrapper.Init();
-            }
-
-            return new IcuRules();
+            return new IcuRules(IcuLibrary.Get());
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException or FileLoadException or IOException)
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
         {
             log.Write($"ICU not found ({e.GetType().Name}): right-to-left text and line breaks use the simple rules (install libicu)");
             return new BasicRules();
@@ -43,50 +47,33 @@ internal sealed class IcuRules : IUnicodeRules
 
     /// <summary>
     /// Finds and opens the system's ICU ahead of the first <see cref="Load"/>, which then only makes its
-    /// objects; opening it is most of the time a first screen's text takes. A failure is left for
-    /// <see cref="Load"/> to meet and report.
+    /// objects. A failure is left for <see cref="Load"/> to meet and report.
     /// </summary>
     public static void Warm()
     {
         try
         {
-            lock (InitLock)
-            {
-                Wrapper.Init();
-            }
+            IcuLibrary.Get();
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException or FileLoadException or IOException)
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
         {
-            // Load tries again and writes the log line.
+            // Load meets it again and writes the log line.
         }
     }
 
     public byte[] Levels(string paragraph, byte? paragraphLevel = null)
     {
-        if (paragraph.Length == 0)
-        {
-            return [];
-        }
-
-        bidi.SetPara(paragraph, paragraphLevel ?? DefaultLtr, null);
-        return bidi.GetLevels().ToArray();
+        ObjectDisposedException.ThrowIf(disposed, this);
+        return paragraph.Length == 0 ? [] : icu.Levels(bidi, paragraph, paragraphLevel ?? DefaultLtr);
     }
 
     public bool[] BreakOpportunities(string paragraph)
     {
+        ObjectDisposedException.ThrowIf(disposed, this);
         var ok = new bool[paragraph.Length + 1];
-        if (paragraph.Length == 0)
+        if (paragraph.Length > 0)
         {
-            return ok;
-        }
-
-        lines.SetText(paragraph);
-        foreach (var at in lines.Boundaries)
-        {
-            if (at > 0 && at < paragraph.Length)
-            {
-                ok[at] = true;
-            }
+            icu.MarkBreaks(lines, paragraph, ok);
         }
 
         return ok;
@@ -94,7 +81,13 @@ internal sealed class IcuRules : IUnicodeRules
 
     public void Dispose()
     {
-        bidi.Dispose();
-        lines.Dispose();
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        icu.CloseBidi(bidi);
+        icu.CloseBreaks(lines);
     }
 }

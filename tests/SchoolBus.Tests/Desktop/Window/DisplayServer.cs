@@ -26,9 +26,10 @@ public sealed class DisplayServer : IDisposable
             return;
         }
 
-        // -displayfd lets Xvfb pick a free display number and tell us which one it took.
+        // -displayfd lets Xvfb pick a free display number and tell us which one it took; -noreset keeps it from
+        // resetting as the last window closes, when a window opened meanwhile finds no display and crashes.
         var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1920x1200x24", "-nolisten", "tcp" })
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1920x1200x24", "-nolisten", "tcp", "-noreset" })
         {
             info.ArgumentList.Add(arg);
         }
