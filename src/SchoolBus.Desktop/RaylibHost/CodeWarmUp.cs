@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using SchoolBus.Desktop.Sprites;
 using SchoolBus.Desktop.Text;
+using SchoolBus.Desktop.ThreeD;
 using SchoolBus.Engine.Rendering;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.UI;
@@ -21,6 +22,9 @@ internal static class CodeWarmUp
 
     /// <summary>Texts drawn ahead on a throwaway rasteriser: a few of the scene's own are enough to meet its fonts and code paths.</summary>
     private const int SampleTexts = 6;
+
+    /// <summary>Most workers compiling at once: enough to be done behind a short intro, few enough to leave the window its cores.</summary>
+    private const int Workers = 4;
 
     // The per-frame calls of Component, protected there.
     private static readonly string[] Phases = ["FixedUpdate", "Update", "LateUpdate", "OnGUI"];
@@ -46,10 +50,52 @@ internal static class CodeWarmUp
 
         lock (compiled)
         {
+            var fresh = new List<Type>();
             foreach (var type in Neighbours(types))
             {
-                Compile(type, compiled);
+                Gather(type, compiled, fresh);
             }
+
+            var generics = new HashSet<Type>();
+            foreach (var type in fresh)
+            {
+                ValueTypeGenerics.Collect(type, generics);
+            }
+
+            // A generic type of the game's own holds further ones in its fields (a cache's list of entries).
+            var own = fresh.Select(t => t.Assembly).ToHashSet();
+            var pending = new Queue<Type>(generics);
+            var methods = new List<MethodBase>();
+            while (pending.TryDequeue(out var generic))
+            {
+                if (compiled.Contains(generic))
+                {
+                    continue;
+                }
+
+                if (own.Contains(generic.Assembly))
+                {
+                    var inner = new HashSet<Type>();
+                    ValueTypeGenerics.Collect(generic, inner);
+                    foreach (var type in inner.Where(generics.Add))
+                    {
+                        pending.Enqueue(type);
+                    }
+                }
+
+                Gather(generic, compiled, fresh);
+                foreach (var companion in ValueTypeGenerics.Companions(generic))
+                {
+                    Gather(companion, compiled, fresh);
+                }
+
+                methods.AddRange(ValueTypeGenerics.CompanionMethods(generic));
+            }
+
+            // Over a few cores: the first level of a run opens once this is done.
+            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, Workers) };
+            Parallel.ForEach(fresh, options, PrepareAll);
+            Parallel.ForEach(methods, options, Prepare);
         }
 
         // The engine looks up by name which phases each component type has as the scene wakes; the
@@ -93,9 +139,16 @@ internal static class CodeWarmUp
         var engine = typeof(Component).Assembly;
         var wings = components.Select(t => (t.Assembly, t.Namespace)).Where(w => w.Assembly != engine).ToHashSet();
 
-        // The window's own preparing of the scene: its texts and pictures.
+        // The namespaces of what the components hold and pass around (a level's data, its paths).
+        var assemblies = wings.Select(w => w.Assembly).ToHashSet();
+        foreach (var mentioned in components.SelectMany(ValueTypeGenerics.Mentioned).Where(t => assemblies.Contains(t.Assembly)).ToList())
+        {
+            wings.Add((mentioned.Assembly, mentioned.Namespace));
+        }
+
+        // The window's own preparing and drawing of the scene: its texts, pictures and world.
         var window = typeof(CodeWarmUp).Assembly;
-        foreach (var drawing in new[] { typeof(TextRasterizer), typeof(SpriteRasterizer), typeof(CodeWarmUp) })
+        foreach (var drawing in new[] { typeof(TextRasterizer), typeof(SpriteRasterizer), typeof(CodeWarmUp), typeof(WorldRenderer) })
         {
             wings.Add((window, drawing.Namespace));
         }
@@ -112,8 +165,8 @@ internal static class CodeWarmUp
         }
     }
 
-    /// <summary>Every method of the type, its nested types (routines, lambdas) and its bases up to the engine's.</summary>
-    private static void Compile(Type type, HashSet<Type> compiled)
+    /// <summary>Adds the type, its nested types (routines, lambdas) and its bases up to the engine's to <paramref name="fresh"/>, unless compiled before.</summary>
+    private static void Gather(Type type, HashSet<Type> compiled, List<Type> fresh)
     {
         for (var t = type; t != null && t != typeof(object) && compiled.Add(t); t = t.BaseType)
         {
@@ -122,20 +175,24 @@ internal static class CodeWarmUp
                 continue;
             }
 
-            foreach (var method in t.GetMethods(Declared))
-            {
-                Prepare(method);
-            }
-
-            foreach (var constructor in t.GetConstructors(Declared))
-            {
-                Prepare(constructor);
-            }
-
+            fresh.Add(t);
             foreach (var nested in t.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
             {
-                Compile(nested, compiled);
+                Gather(nested, compiled, fresh);
             }
+        }
+    }
+
+    private static void PrepareAll(Type type)
+    {
+        foreach (var method in type.GetMethods(Declared))
+        {
+            Prepare(method);
+        }
+
+        foreach (var constructor in type.GetConstructors(Declared))
+        {
+            Prepare(constructor);
         }
     }
 
@@ -149,7 +206,19 @@ internal static class CodeWarmUp
 
         try
         {
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            // A method of a generic type over value types has a body of its own per instantiation, named by the type's arguments.
+            if (method.DeclaringType is { IsConstructedGenericType: true } owner)
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle, owner.GenericTypeArguments.Select(a => a.TypeHandle).ToArray());
+            }
+            else if (method.IsGenericMethod)
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle, method.GetGenericArguments().Select(a => a.TypeHandle).ToArray());
+            }
+            else
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            }
         }
         catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException or BadImageFormatException)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using SchoolBus.Engine.Physics;
 using SchoolBus.Engine.Scenes;
 
@@ -163,6 +164,9 @@ public sealed class CameraClearance : Component
         hidden.Clear();
     }
 
+    // Compiled optimised from the start: a loop over every object of a level in unoptimised code has the
+    // runtime recompile it in the middle of a call on the main thread (10-18 ms of a level's opening frames).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindBlockers()
     {
         found = true;

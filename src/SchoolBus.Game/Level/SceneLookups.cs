@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SchoolBus.Engine;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Vehicles;
@@ -9,6 +10,9 @@ namespace SchoolBus.Game.Level;
 internal static class SceneLookups
 {
     /// <summary>The object carrying the level's camera manager, or null in a scene without one.</summary>
+    // Compiled optimised from the start: a loop over every object of a level in unoptimised code has the
+    // runtime recompile it in the middle of a call on the main thread (10-18 ms of a level's opening frames).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static GameObject? CameraManagerObject(GameRun game)
     {
         foreach (var scene in game.OpenScenes)
@@ -52,6 +56,9 @@ internal static class SceneLookups
     }
 
     /// <summary>The front door animator of the bus model that is switched on, for the single-door stops.</summary>
+    // Compiled optimised from the start: a loop over every object of a level in unoptimised code has the
+    // runtime recompile it in the middle of a call on the main thread (10-18 ms of a level's opening frames).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static GameObject? ActiveBusFrontDoor(GameRun game)
     {
         foreach (var scene in game.OpenScenes)

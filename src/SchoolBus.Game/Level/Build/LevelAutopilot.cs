@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.Scripting;
 using SchoolBus.Engine.Vehicles;
@@ -31,6 +32,9 @@ public sealed class LevelAutopilot : Component
 
     public RouteAutopilot? Pilot { get; private set; }
 
+    // Compiled optimised from the start: a loop over every object of a level in unoptimised code has the
+    // runtime recompile it in the middle of a call on the main thread (10-18 ms of a level's opening frames).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Start()
     {
         if (Level == null || Level.Route.Count == 0)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SchoolBus.Engine;
 using SchoolBus.Engine.Scenes;
 using SchoolBus.Engine.UI;
@@ -165,6 +166,9 @@ public sealed partial class PopUpManager : Component, IShownAtStart, IShownLater
     /// The pop-ups this level opens in play: the intro level's controls overlay and children's page, or
     /// the tutorial pop-ups whose places the level's road holds; each with its arrow and its language's page.
     /// </summary>
+    // Compiled optimised from the start: a loop over every object of a level in unoptimised code has the
+    // runtime recompile it in the middle of a call on the main thread (10-18 ms of a level's opening frames).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddShownLater(GameRun game, List<GameObject> shown)
     {
         if (SceneName == SceneNames.IntroLevel)

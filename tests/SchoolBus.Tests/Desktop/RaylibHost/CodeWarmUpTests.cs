@@ -26,6 +26,9 @@ public sealed class CodeWarmUpTests
         Assert.Equal((42, 0L), CompiledBy(probe!.Answer));
         Assert.Equal((1, 0L), CompiledBy(probe.Nested));
 
+        // Generic collections over the scene's own value types (a list sorted, a dictionary keyed by a tuple).
+        Assert.Equal((4, 0L), CompiledBy(probe.Tally));
+
         // The measure itself: code outside the scene's namespaces is still compiled when first called.
         var (seven, compiledForIt) = CompiledBy(Elsewhere.Seven);
         Assert.Equal(7, seven);
