@@ -75,11 +75,13 @@ internal static class WindowBench
         long triangles = 0;
         long drawCalls = 0;
         long farCells = 0;
+        long distantCells = 0;
         host.Between = n =>
         {
             triangles += window.World.LastTriangles;
             drawCalls += window.World.LastDrawCalls;
             farCells += window.World.LastFarCells;
+            distantCells += window.World.LastDistantCells;
             if (both)
             {
                 // The first frame after a switch is left out: it may set up the off-screen target.
@@ -121,6 +123,7 @@ internal static class WindowBench
         BenchReport.Line("triangles submitted per frame", (double)triangles / host.Frames, "");
         BenchReport.Line("draw calls per frame", (double)drawCalls / host.Frames, "");
         BenchReport.Line("town patches drawn with their far meshes per frame", (double)farCells / host.Frames, "");
+        BenchReport.Line("of those, drawn with their distant set", (double)distantCells / host.Frames, "");
         BenchReport.Line("town triangles left out at the merge as never seen", window.World.StrippedTriangles, "");
         BenchReport.Line("level, bytes allocated per frame", (double)host.Bytes / host.Frames, "B");
         BenchReport.Line("level, frames that allocated anything", host.AllocatingFrames, "");

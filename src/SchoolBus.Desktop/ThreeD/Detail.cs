@@ -11,4 +11,7 @@ internal enum Detail
 
     /// <summary>A patch with its far meshes: drawn once it is far.</summary>
     Far,
+
+    /// <summary>A patch with its far meshes less the parts under a pixel there: drawn once it is distant.</summary>
+    Distant,
 }

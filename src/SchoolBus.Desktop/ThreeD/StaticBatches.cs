@@ -8,8 +8,9 @@ namespace SchoolBus.Desktop.ThreeD;
 /// <summary>
 /// Merges the renderers marked static into a few big meshes: one per material and patch of
 /// ground, so the town costs a handful of draw calls and the patches behind the camera are
-/// culled whole. A renderer with a far stand-in (<see cref="MeshLod"/>) is merged twice, into the
-/// patch's near and far batches, and <see cref="Choose"/> picks one of them per patch. The merge
+/// culled whole. A renderer with a far stand-in (<see cref="MeshLod"/>) is merged three times, into the
+/// patch's near, far and distant batches (the distant ones are the far less what is under a pixel
+/// there, <see cref="DistantParts"/>), and <see cref="Choose"/> picks one of them per patch. The merge
 /// is made again when a static renderer comes, goes or changes its meshes or material list; the
 /// materials stay live, so tints and textures changed at run time show.
 /// </summary>
@@ -37,8 +38,11 @@ internal sealed class StaticBatches : IDisposable
         changed = false;
     }
 
-    /// <summary>Patches whose far meshes the last <see cref="Choose"/> picked, for benchmarks.</summary>
+    /// <summary>Patches whose far meshes (or distant set) the last <see cref="Choose"/> picked, for benchmarks.</summary>
     public int FarCells { get; private set; }
+
+    /// <summary>Of <see cref="FarCells"/>, the patches drawn with their distant set.</summary>
+    public int DistantCells { get; private set; }
 
     public void Note(MeshRenderer renderer, Mesh mesh, Mesh? far)
     {
@@ -54,6 +58,7 @@ internal sealed class StaticBatches : IDisposable
     public void Choose(Vector3 eye, bool distanceDetail)
     {
         var far = 0;
+        var distant = 0;
         foreach (var cell in cells)
         {
             if (distanceDetail)
@@ -66,9 +71,11 @@ internal sealed class StaticBatches : IDisposable
             }
 
             far += cell.Far ? 1 : 0;
+            distant += cell.Shown == Detail.Distant ? 1 : 0;
         }
 
         FarCells = far;
+        DistantCells = distant;
     }
 
     public void EndFrame()
@@ -173,7 +180,7 @@ internal sealed class StaticBatches : IDisposable
         {
             var groups = new Dictionary<(Material, StaticCell, Detail), List<Piece>>();
             var byPatch = new Dictionary<(int, int), StaticCell>();
-            void Group(MeshRenderer renderer, Mesh mesh, Matrix4x4 world, StaticCell cell, Detail detail)
+            void Group(MeshRenderer renderer, Mesh mesh, Matrix4x4 world, StaticCell cell, Detail detail, bool[]? kept = null)
             {
                 for (var s = 0; s < mesh.SubMeshes.Count; s++)
                 {
@@ -190,7 +197,7 @@ internal sealed class StaticBatches : IDisposable
                         groups[key] = list;
                     }
 
-                    list.Add(new Piece(mesh, s, world));
+                    list.Add(new Piece(mesh, s, world, kept));
                 }
             }
 
@@ -216,15 +223,16 @@ internal sealed class StaticBatches : IDisposable
                 }
             }
 
-            // A patch with far meshes gets a near and a far set, each holding all of the patch (what has no
-            // far mesh in both), so it stays one draw per material whichever is shown. The far mesh goes
-            // to its near mesh's patch, so both change over together.
+            // A patch with far meshes gets a near, a far and a distant set, each holding all of the patch (what
+            // has no far mesh in each), so it stays one draw per material whichever is shown. The far mesh goes
+            // to its near mesh's patch, so all change over together.
             foreach (var (renderer, mesh, far, world, cell) in placed)
             {
                 if (withFar.Contains(cell))
                 {
                     Group(renderer, mesh, world, cell, Detail.Near);
                     Group(renderer, far ?? mesh, world, cell, Detail.Far);
+                    Group(renderer, far ?? mesh, world, cell, Detail.Distant, DistantParts.Kept(far ?? mesh, world));
                 }
                 else
                 {
@@ -263,6 +271,9 @@ internal sealed class StaticBatches : IDisposable
 
         public List<Batch> Uploaded { get; } = new();
 
+        /// <summary>The batches merged and not yet uploaded, for tests.</summary>
+        internal IReadOnlyList<Merged> Pending => merged;
+
         public int Stripped { get; }
 
         /// <summary>Uploads the next batch; true once all are on the GPU.</summary>
@@ -296,7 +307,8 @@ internal sealed class StaticBatches : IDisposable
         public Batch Upload() => new(Material, GpuMesh.Upload(Positions, Normals, Colors, Uvs, Indices), Bounds, Cell, Detail, Facing);
     }
 
-    internal readonly record struct Piece(Mesh Mesh, int SubMesh, Matrix4x4 World);
+    /// <param name="Kept">Which of the mesh's triangles go in (<see cref="DistantParts.Kept"/>); null takes all.</param>
+    internal readonly record struct Piece(Mesh Mesh, int SubMesh, Matrix4x4 World, bool[]? Kept = null);
 
     /// <summary>Collects pieces in world space until the 16-bit index limit, their faces sorted into the runs of <see cref="Facing"/>.</summary>
     internal sealed class Merger
@@ -342,6 +354,11 @@ internal sealed class StaticBatches : IDisposable
             var tri = new ushort[3];
             for (var i = sm.IndexStart; i < sm.IndexStart + sm.IndexCount; i += 3)
             {
+                if (piece.Kept is { } kept && !kept[i / 3])
+                {
+                    continue;
+                }
+
                 if (Hidden(mesh, src[i], src[i + 1], src[i + 2], piece.World, normalMatrix))
                 {
                     Stripped++;

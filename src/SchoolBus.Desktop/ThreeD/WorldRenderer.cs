@@ -78,6 +78,9 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Patches of the still town drawn with their far meshes in the last frame, for benchmarks.</summary>
     public int LastFarCells => statics.FarCells;
 
+    /// <summary>Of <see cref="LastFarCells"/>, the patches drawn with their distant set.</summary>
+    public int LastDistantCells => statics.DistantCells;
+
     /// <summary>Draw calls of the last frame (static patches plus moving objects), for benchmarks.</summary>
     public int LastDrawCalls { get; private set; }
 
