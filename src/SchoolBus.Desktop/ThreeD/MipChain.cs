@@ -19,28 +19,39 @@ internal static class MipChain
         return levels;
     }
 
-    /// <summary>Every level of an RGBA image (8 bits a channel, straight alpha), the image itself first.</summary>
-    public static byte[] Build(ReadOnlySpan<byte> rgba, int width, int height)
+    /// <summary>The bytes every level of a <paramref name="width"/> × <paramref name="height"/> RGBA texture takes together.</summary>
+    public static int Bytes(int width, int height)
     {
-        var levels = Levels(width, height);
         var total = 0;
-        for (int l = 0, w = width, h = height; l < levels; l++, w = Math.Max(1, w >> 1), h = Math.Max(1, h >> 1))
+        for (int l = 0, levels = Levels(width, height), w = width, h = height; l < levels; l++, w = Math.Max(1, w >> 1), h = Math.Max(1, h >> 1))
         {
             total += w * h * 4;
         }
 
-        var chain = new byte[total];
+        return total;
+    }
+
+    /// <summary>Every level of an RGBA image (8 bits a channel, straight alpha), the image itself first.</summary>
+    public static byte[] Build(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        var chain = new byte[Bytes(width, height)];
+        Build(rgba, width, height, chain);
+        return chain;
+    }
+
+    /// <summary>The same into <paramref name="chain"/>, at least <see cref="Bytes"/> long, so an upload can lend its buffer.</summary>
+    public static void Build(ReadOnlySpan<byte> rgba, int width, int height, Span<byte> chain)
+    {
+        var levels = Levels(width, height);
         rgba[..(width * height * 4)].CopyTo(chain);
         var at = 0;
         for (int l = 1, w = width, h = height; l < levels; l++)
         {
             var (nw, nh) = (Math.Max(1, w >> 1), Math.Max(1, h >> 1));
             var next = at + (w * h * 4);
-            Halve(chain.AsSpan(at, w * h * 4), w, h, chain.AsSpan(next, nw * nh * 4), nw, nh);
+            Halve(chain.Slice(at, w * h * 4), w, h, chain.Slice(next, nw * nh * 4), nw, nh);
             (at, w, h) = (next, nw, nh);
         }
-
-        return chain;
     }
 
     private static void Halve(ReadOnlySpan<byte> src, int w, int h, Span<byte> dst, int nw, int nh)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Raylib_cs;
 using SchoolBus.Engine.Rendering.ThreeD;
 
@@ -15,7 +16,9 @@ internal sealed class TextureUploads : IDisposable
             return t.Id;
         }
 
-        var levels = MipChain.Build(image.Pixels, image.Width, image.Height);
+        // Lent, not made: the water's frames first show one by one in play, and their chains would be garbage.
+        var levels = ArrayPool<byte>.Shared.Rent(MipChain.Bytes(image.Width, image.Height));
+        MipChain.Build(image.Pixels, image.Width, image.Height, levels);
         fixed (byte* data = levels)
         {
             var raw = new Image
@@ -28,6 +31,8 @@ internal sealed class TextureUploads : IDisposable
             };
             t = Raylib.LoadTextureFromImage(raw);
         }
+
+        ArrayPool<byte>.Shared.Return(levels);
 
         Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Repeat);
