@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace SchoolBus.Desktop.ThreeD;
@@ -9,7 +8,7 @@ namespace SchoolBus.Desktop.ThreeD;
 /// blend. Under a software rasteriser most of its cost is that full-screen pass, which any filter
 /// run after drawing pays; multisampling adds far more to a frame.
 /// </summary>
-internal sealed partial class FxaaPass : IDisposable
+internal sealed class FxaaPass : IDisposable
 {
     private const string Vertex = """
         #version 330
@@ -57,15 +56,9 @@ internal sealed partial class FxaaPass : IDisposable
         }
         """;
 
-    private const int DepthBufferBit = 0x100;
-
     private Shader shader;
     private RenderTexture2D target;
     private bool ready;
-    private bool noDepthClear;
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
-    private static partial void GlClear(int mask);
 
     /// <summary>Starts drawing into the off-screen target, sized to the screen; false when the GPU refused it.</summary>
     public bool Begin(int width, int height)
@@ -110,22 +103,12 @@ internal sealed partial class FxaaPass : IDisposable
     /// Clears only the depth: the sky is drawn behind everything at the far plane and so paints
     /// every pixel the world leaves, and a colour clear would be a full pass over the picture wasted.
     /// </summary>
-    private void ClearDepth()
+    private static void ClearDepth()
     {
-        if (!noDepthClear)
+        if (!NativeGl.ClearDepth())
         {
-            try
-            {
-                GlClear(DepthBufferBit);
-                return;
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-                noDepthClear = true;
-            }
+            Raylib.ClearBackground(Color.Black);
         }
-
-        Raylib.ClearBackground(Color.Black);
     }
 
     /// <summary>Ends the off-screen drawing and puts the filtered picture on the screen.</summary>

@@ -419,7 +419,7 @@ public sealed class WorldRenderer : IDisposable
         DrawCalls(game, frameUniforms);
         warmUp.Step(programs, programAt, frameUniforms);
 
-        GlFlush.Now();
+        NativeGl.Flush();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         DrawSky(settings, view, projection, lightDir, lightColor);
@@ -608,7 +608,7 @@ public sealed class WorldRenderer : IDisposable
             sinceFlush += call.Count;
             if (sinceFlush > FlushEvery)
             {
-                GlFlush.Now();
+                NativeGl.Flush();
                 sinceFlush = 0;
             }
         }
