@@ -31,15 +31,10 @@ internal static class MipChain
         return total;
     }
 
-    /// <summary>Every level of an RGBA image (8 bits a channel, straight alpha), the image itself first.</summary>
-    public static byte[] Build(ReadOnlySpan<byte> rgba, int width, int height)
-    {
-        var chain = new byte[Bytes(width, height)];
-        Build(rgba, width, height, chain);
-        return chain;
-    }
-
-    /// <summary>The same into <paramref name="chain"/>, at least <see cref="Bytes"/> long, so an upload can lend its buffer.</summary>
+    /// <summary>
+    /// Every level of an RGBA image (8 bits a channel, straight alpha), the image itself first, into
+    /// <paramref name="chain"/>, at least <see cref="Bytes"/> long, so an upload can lend its buffer.
+    /// </summary>
     public static void Build(ReadOnlySpan<byte> rgba, int width, int height, Span<byte> chain)
     {
         var levels = Levels(width, height);

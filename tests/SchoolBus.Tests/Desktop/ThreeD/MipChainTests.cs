@@ -13,7 +13,7 @@ public sealed class MipChainTests
     [InlineData(5, 3, 3, 15 + 2 + 1)]
     public void Every_level_down_to_one_pixel_follows_the_one_above(int width, int height, int levels, int pixels)
     {
-        var chain = MipChain.Build(new byte[width * height * 4], width, height);
+        var chain = Build(new byte[width * height * 4], width, height);
         Assert.Equal(levels, MipChain.Levels(width, height));
         Assert.Equal(pixels * 4, chain.Length);
     }
@@ -23,7 +23,7 @@ public sealed class MipChainTests
     {
         // 2 × 2: red, green / blue, white; every channel its own mean, alpha too.
         byte[] image = [255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 0, 255, 255, 255, 255];
-        var chain = MipChain.Build(image, 2, 2);
+        var chain = Build(image, 2, 2);
         Assert.Equal(image, chain[..16]);
         Assert.Equal(new byte[] { 128, 128, 128, 191 }, chain[16..]);
     }
@@ -33,7 +33,7 @@ public sealed class MipChainTests
     {
         // 3 × 1 grey ramp: the second level's one pixel is the mean of the first two, then the last level.
         byte[] image = [0, 0, 0, 0, 100, 100, 100, 100, 200, 200, 200, 200];
-        var chain = MipChain.Build(image, 3, 1);
+        var chain = Build(image, 3, 1);
         Assert.Equal(new byte[] { 50, 50, 50, 50 }, chain[12..]);
     }
 
@@ -41,7 +41,14 @@ public sealed class MipChainTests
     public void A_flat_picture_stays_the_same_colour_at_every_level()
     {
         var image = Enumerable.Repeat(new byte[] { 30, 140, 220, 255 }, 16 * 8).SelectMany(p => p).ToArray();
-        var chain = MipChain.Build(image, 16, 8);
+        var chain = Build(image, 16, 8);
         Assert.All(chain.Chunk(4), p => Assert.Equal(new byte[] { 30, 140, 220, 255 }, p));
+    }
+
+    private static byte[] Build(byte[] image, int width, int height)
+    {
+        var chain = new byte[MipChain.Bytes(width, height)];
+        MipChain.Build(image, width, height, chain);
+        return chain;
     }
 }
