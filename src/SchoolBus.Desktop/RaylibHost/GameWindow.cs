@@ -61,6 +61,7 @@ public sealed class GameWindow : IDisposable
             throw new InvalidOperationException(NoWindow);
         }
 
+        timeline?.Mark("display found");
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "School Bus");
         if (!Raylib.IsWindowReady())
         {
