@@ -11,6 +11,8 @@ namespace SchoolBus.Desktop.RaylibHost;
 /// </summary>
 internal static partial class DisplayProbe
 {
+    /// <summary>The C library by its file name: the bare "libc" sends the loader through a dozen wrong files first.</summary>
+    private const string CLibrary = "libc.so.6";
     private const int UnixFamily = 1;
     private const int StreamWithCloseOnExec = 1 | 0x80000;
 
@@ -91,12 +93,12 @@ internal static partial class DisplayProbe
         }
     }
 
-    [LibraryImport("libc", EntryPoint = "socket")]
+    [LibraryImport(CLibrary, EntryPoint = "socket")]
     private static partial int Socket(int domain, int type, int protocol);
 
-    [LibraryImport("libc", EntryPoint = "connect")]
+    [LibraryImport(CLibrary, EntryPoint = "connect")]
     private static unsafe partial int Connect(int socket, byte* address, int length);
 
-    [LibraryImport("libc", EntryPoint = "close")]
+    [LibraryImport(CLibrary, EntryPoint = "close")]
     private static partial int Close(int socket);
 }

@@ -25,19 +25,20 @@ public sealed class GameWindow : IDisposable
 
     private const float MaxFrameTime = 0.1f;
     private static readonly Color Sky = new(135, 206, 250, 255);
-    private static readonly JsonSerializerOptions ReportJson = new() { WriteIndented = true };
 
     private readonly GameLauncher launcher;
     private readonly RaylibInput input = new();
     private readonly TextRasterizer text;
     private readonly UiRenderer ui;
     private readonly RaylibAudioOutput audio;
-    private readonly WorldRenderer world = new();
+    private readonly WorldRenderer world;
     private readonly ScenePreparer preparer;
     private StartupTimeline? timeline;
     private bool launchedAhead;
     private bool frameAhead;
     private bool fullScreen;
+    // Made at the first screenshot: the serializer's set-up held a player's window back at every start.
+    private JsonSerializerOptions? reportJson;
 
     public GameWindow(GameLauncher launcher)
         : this(launcher.Options, () => new FirstScreen(launcher, launch: false))
@@ -75,6 +76,8 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(scripted ? 0 : 60);
         timeline?.Mark("window open");
+        // Made while the window waits for the first screen, not before the window system starts.
+        world = new WorldRenderer();
         FirstScreen first;
         try
         {
@@ -201,7 +204,7 @@ public sealed class GameWindow : IDisposable
             Raylib.UnloadImage(image);
         }
 
-        File.WriteAllText(Path.ChangeExtension(full, ".texts.json"), JsonSerializer.Serialize(ui.Labels, ReportJson));
+        File.WriteAllText(Path.ChangeExtension(full, ".texts.json"), JsonSerializer.Serialize(ui.Labels, reportJson ??= new() { WriteIndented = true }));
     }
 
     private void Draw()
