@@ -38,12 +38,14 @@ internal sealed class PublishedBench : IDisposable
         }
 
         var folder = Directory.CreateTempSubdirectory("schoolbus-published").FullName;
-        // The player's build: framework-dependent, ReadyToRun, Release; output in a folder that is ours alone.
+        var output = Path.Combine(folder, "out");
+        // The player's build: framework-dependent, ReadyToRun, Release. Built from nothing in a folder that is
+        // ours alone, so neither the worktree's own builds nor an earlier publish of another kind leak into it.
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[]
         {
-            "publish", project, "-c", "Release", "-r", RuntimeId, "--self-contained", "false",
-            "-p:PublishReadyToRun=true", "-o", folder, "-nologo", "-v", "q",
+            "publish", project, "-c", "Release", "-r", RuntimeId, "--self-contained", "false", "-p:PublishReadyToRun=true",
+            "--artifacts-path", Path.Combine(folder, "build"), "-o", output, "-nologo", "-v", "q",
         })
         {
             start.ArgumentList.Add(a);
@@ -51,13 +53,13 @@ internal sealed class PublishedBench : IDisposable
 
         using var publish = Process.Start(start) ?? throw new InvalidOperationException("dotnet publish did not start");
         var errors = publish.StandardError.ReadToEndAsync();
-        var output = publish.StandardOutput.ReadToEnd();
+        var said = publish.StandardOutput.ReadToEnd();
         publish.WaitForExit();
-        var executable = Path.Combine(folder, Path.GetFileNameWithoutExtension(ProjectFile));
+        var executable = Path.Combine(output, Path.GetFileNameWithoutExtension(ProjectFile));
         if (publish.ExitCode != 0 || !File.Exists(executable))
         {
             Directory.Delete(folder, recursive: true);
-            why = $"dotnet publish exited {publish.ExitCode}: {(output + errors.Result).Trim()}";
+            why = $"dotnet publish exited {publish.ExitCode}: {(said + errors.Result).Trim()}";
             return null;
         }
 
