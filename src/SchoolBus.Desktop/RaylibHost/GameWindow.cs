@@ -52,6 +52,9 @@ public sealed class GameWindow : IDisposable
     internal GameWindow(AppOptions options, Func<FirstScreen> awaitFirstScreen)
     {
         timeline = options.Timeline;
+        // The 3D renderer holds nothing of the GL context until it first draws: it is made on a worker while
+        // the window system starts, which on this thread held either the window or the first frame back.
+        var making = Task.Run(() => new WorldRenderer());
         Raylib.SetTraceLogLevel(NativeLogLevel);
         // A script plays as fast as the machine draws; a player gets the display's pace. No multisampling:
         // the UI comes antialiased from Skia and the 3D view through its own edge filter, far cheaper in software GL.
@@ -76,8 +79,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(scripted ? 0 : 60);
         timeline?.Mark("window open");
-        // Made while the window waits for the first screen, not before the window system starts.
-        world = new WorldRenderer();
+        world = making.GetAwaiter().GetResult();
         FirstScreen first;
         try
         {
