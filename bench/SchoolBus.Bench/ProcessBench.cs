@@ -9,7 +9,9 @@ namespace SchoolBus.Bench;
 /// Whole processes in the window against a bare Raylib window run as a paired process, turn about:
 /// <c>start</c> times process start to the first drawn frame, for a player with a fresh data folder (and a
 /// one-frame script from start to exit, the bare window likewise), with the median time of each milestone of
-/// the player's start (<see cref="StartupTimeline"/>); <c>memory</c> compares the peak resident memory of Level30 driven for a while with the bare
+/// the player's start (<see cref="StartupTimeline"/>), from the plain build a developer runs and from a copy published
+/// ReadyToRun as a player's build is (<see cref="PublishedBench"/>), each against a bare window built the same way;
+/// <c>memory</c> compares the peak resident memory of Level30 driven for a while with the bare
 /// window's. Both children are this bench run again (the game through its own entry point), so the
 /// runtime starts the same way for both.
 /// </summary>
@@ -34,47 +36,59 @@ internal static class ProcessBench
             return WindowBench.UnderXvfb(args);
         }
 
+        // What a player runs is the published build; a developer's `dotnet run` is the plain one. Both are measured.
+        using var published = PublishedBench.Make(out var unpublished);
         var script = Path.Combine(dataDir, "one-frame.play");
         File.WriteAllText(script, "launch\nframes 1\n");
-        var bare = new List<double>();
-        var bareOut = new List<double>();
-        var game = new List<double>();
+        var plain = new Starts();
+        var ahead = new Starts();
         var oneByOne = new List<double>();
-        var scripted = new List<double>();
-        var milestones = new Dictionary<string, List<double>>(StringComparer.Ordinal);
 
         // One round first, unmeasured: the disk cache then holds all of them alike.
         for (var r = -1; r < runs; r++)
         {
-            var bo = Child(["bare-window", "1"], out _, out var b);
-            var g = WithFreshFolder(folder => Drawn(["first-frame", "--windowed", "--data-dir", folder], r >= 0 ? milestones : null));
-            var o = WithFreshFolder(folder => Drawn(["first-frame", "--windowed", "--data-dir", folder, "--one-by-one"]));
-            var s = WithFreshFolder(folder => Child(["game", "--windowed", "--data-dir", folder, "--script", script], out _, out _));
-            if (r >= 0)
+            var measured = r >= 0;
+            plain.Round(null, script, measured);
+            if (published != null)
             {
-                bare.Add(b);
-                bareOut.Add(bo);
-                game.Add(g);
+                ahead.Round(published.Executable, script, measured);
+            }
+
+            var o = WithFreshFolder(folder => Drawn(null, ["first-frame", "--windowed", "--data-dir", folder, "--one-by-one"]));
+            if (measured)
+            {
                 oneByOne.Add(o);
-                scripted.Add(s);
             }
         }
 
         BenchReport.Heading($"process start to first drawn frame, {runs} runs each, turn about, a fresh data folder each time");
-        Range("bare window", bare);
-        Range("game as a player starts it", game);
-        BenchReport.Line("game median ÷ bare window median", BenchReport.Percentile(game, 50) / BenchReport.Percentile(bare, 50), "×");
-        BenchReport.Heading("the player's start, each milestone's median from process start");
-        foreach (var (name, ms) in milestones.OrderBy(m => BenchReport.Percentile(m.Value, 50)))
+        plain.Report("plain build (dotnet run)");
+        if (published != null)
         {
-            BenchReport.Line(name, BenchReport.Percentile(ms, 50), "ms");
+            ahead.Report("published ReadyToRun (a player's build)");
+            BenchReport.Line("published game ÷ plain bare window, medians", ahead.GameMedian / plain.BareMedian, "×");
+        }
+        else
+        {
+            BenchReport.Heading($"no published build measured: {unpublished}");
         }
 
-        Range("game set up before the window opens", oneByOne);
-        BenchReport.Line("set up before the window, median ÷ bare window median", BenchReport.Percentile(oneByOne, 50) / BenchReport.Percentile(bare, 50), "×");
-        Range("bare window, start to exit", bareOut);
-        Range("game with a one-frame script, start to exit", scripted);
-        BenchReport.Line("one-frame script median ÷ bare window median", BenchReport.Percentile(scripted, 50) / BenchReport.Percentile(bareOut, 50), "×");
+        BenchReport.Heading("the player's start, each milestone's median from process start: plain build" + (published != null ? ", published" : string.Empty));
+        foreach (var (name, ms) in plain.Milestones.OrderBy(m => BenchReport.Percentile(m.Value, 50)))
+        {
+            var median = BenchReport.Percentile(ms, 50);
+            if (published != null && ahead.Milestones.TryGetValue(name, out var pub))
+            {
+                Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{name,-52} {median,12:F2} {BenchReport.Percentile(pub, 50),12:F2} ms"));
+            }
+            else
+            {
+                BenchReport.Line(name, median, "ms");
+            }
+        }
+
+        Range("game set up before the window opens (plain build)", oneByOne);
+        BenchReport.Line("set up before the window, median ÷ bare window median", BenchReport.Percentile(oneByOne, 50) / plain.BareMedian, "×");
         return 0;
     }
 
@@ -100,9 +114,9 @@ internal static class ProcessBench
 
         var script = Path.Combine(dataDir, "level30.play");
         File.WriteAllText(script, string.Join('\n', PlayerPrefs.Concat([$"load {Level}", "frames 2", $"drive {seconds}", string.Empty])));
-        Child(["bare-window", (seconds * 60).ToString(System.Globalization.CultureInfo.InvariantCulture)], out var barePeak, out _);
+        Child(null, ["bare-window", (seconds * 60).ToString(System.Globalization.CultureInfo.InvariantCulture)], out var barePeak, out _);
         var folder = Directory.CreateTempSubdirectory("schoolbus-memory").FullName;
-        Child(["game", "--windowed", "--data-dir", folder, "--script", script], out var gamePeak, out _);
+        Child(null, ["game", "--windowed", "--data-dir", folder, "--script", script], out var gamePeak, out _);
         Directory.Delete(folder, recursive: true);
 
         BenchReport.Heading($"peak resident memory: Level30 driven {seconds} s in the window against a bare window as long");
@@ -185,18 +199,21 @@ internal static class ProcessBench
         Console.WriteLine(PeakPrefix + self.PeakWorkingSet64.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    private static double Drawn(string[] args, Dictionary<string, List<double>>? milestones = null)
+    private static double Drawn(string? exe, string[] args, Dictionary<string, List<double>>? milestones = null)
     {
-        Child(args, out _, out var drawn, milestones);
+        Child(exe, args, out _, out var drawn, milestones);
         return drawn;
     }
 
-    /// <summary>Runs this bench again with <paramref name="args"/>; returns milliseconds to its end, and to its first drawn frame (NaN if it drew none).</summary>
-    private static double Child(string[] args, out long peak, out double drawnMs, Dictionary<string, List<double>>? milestones = null)
+    /// <summary>
+    /// Runs this bench again with <paramref name="args"/>, as this process was started or from <paramref name="exe"/> (a
+    /// published copy); returns milliseconds to its end, and to its first drawn frame (NaN if it drew none).
+    /// </summary>
+    private static double Child(string? exe, string[] args, out long peak, out double drawnMs, Dictionary<string, List<double>>? milestones = null)
     {
-        var self = Environment.ProcessPath ?? throw new InvalidOperationException("no path to run the bench again");
+        var self = exe ?? Environment.ProcessPath ?? throw new InvalidOperationException("no path to run the bench again");
         var start = new ProcessStartInfo(self) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+        if (exe == null && Path.GetFileNameWithoutExtension(self) == "dotnet")
         {
             start.ArgumentList.Add(typeof(ProcessBench).Assembly.Location);
         }
@@ -243,5 +260,46 @@ internal static class ProcessBench
         BenchReport.Line(what + ", median", BenchReport.Percentile(ms, 50), "ms");
         BenchReport.Line(what + ", fastest", ms.Min(), "ms");
         BenchReport.Line(what + ", slowest", ms.Max(), "ms");
+    }
+
+    /// <summary>The start figures of one build, gathered round by round, turn about with the other build's.</summary>
+    private sealed class Starts
+    {
+        private readonly List<double> bare = [];
+        private readonly List<double> bareOut = [];
+        private readonly List<double> game = [];
+        private readonly List<double> scripted = [];
+
+        public Dictionary<string, List<double>> Milestones { get; } = new(StringComparer.Ordinal);
+
+        public double BareMedian => BenchReport.Percentile(bare, 50);
+
+        public double GameMedian => BenchReport.Percentile(game, 50);
+
+        /// <summary>The bare window, the player's start and the one-frame script, each once, each game with a fresh data folder.</summary>
+        public void Round(string? exe, string script, bool measured)
+        {
+            var bo = Child(exe, ["bare-window", "1"], out _, out var b);
+            var g = WithFreshFolder(folder => Drawn(exe, ["first-frame", "--windowed", "--data-dir", folder], measured ? Milestones : null));
+            var s = WithFreshFolder(folder => Child(exe, ["game", "--windowed", "--data-dir", folder, "--script", script], out _, out _));
+            if (measured)
+            {
+                bare.Add(b);
+                bareOut.Add(bo);
+                game.Add(g);
+                scripted.Add(s);
+            }
+        }
+
+        public void Report(string build)
+        {
+            BenchReport.Heading(build);
+            Range("bare window", bare);
+            Range("game as a player starts it", game);
+            BenchReport.Line("game median ÷ bare window median", GameMedian / BareMedian, "×");
+            Range("bare window, start to exit", bareOut);
+            Range("game with a one-frame script, start to exit", scripted);
+            BenchReport.Line("one-frame script median ÷ bare window median", BenchReport.Percentile(scripted, 50) / BenchReport.Percentile(bareOut, 50), "×");
+        }
     }
 }

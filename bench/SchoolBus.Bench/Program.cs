@@ -13,7 +13,7 @@ namespace SchoolBus.Bench;
 /// finished level's interstitial, headless: allocations while it is up; then start to menu with the
 /// configuration from a loopback server against no network) and <c>road</c> (a first
 /// install's road to the first level complete, headless, with each screen's idle frame), <c>start</c> (process
-/// start to the first drawn frame against a bare window's process), <c>memory</c> (peak memory of Level30 in the
+/// start to the first drawn frame against a bare window's process, from the plain build and from a ReadyToRun publish), <c>memory</c> (peak memory of Level30 in the
 /// window against a bare window's process), <c>cap</c> (processor time at the
 /// 60 fps cap in the window: the idle menu and a level against an empty window, as ratios).
 /// </summary>

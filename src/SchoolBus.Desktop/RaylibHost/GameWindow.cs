@@ -25,19 +25,20 @@ public sealed class GameWindow : IDisposable
 
     private const float MaxFrameTime = 0.1f;
     private static readonly Color Sky = new(135, 206, 250, 255);
-    private static readonly JsonSerializerOptions ReportJson = new() { WriteIndented = true };
 
     private readonly GameLauncher launcher;
     private readonly RaylibInput input = new();
     private readonly TextRasterizer text;
     private readonly UiRenderer ui;
     private readonly RaylibAudioOutput audio;
-    private readonly WorldRenderer world = new();
+    private readonly WorldRenderer world;
     private readonly ScenePreparer preparer;
     private StartupTimeline? timeline;
     private bool launchedAhead;
     private bool frameAhead;
     private bool fullScreen;
+    // Made at the first screenshot: the serializer's set-up held a player's window back at every start.
+    private JsonSerializerOptions? reportJson;
 
     public GameWindow(GameLauncher launcher)
         : this(launcher.Options, () => new FirstScreen(launcher, launch: false))
@@ -51,6 +52,9 @@ public sealed class GameWindow : IDisposable
     internal GameWindow(AppOptions options, Func<FirstScreen> awaitFirstScreen)
     {
         timeline = options.Timeline;
+        // The 3D renderer holds nothing of the GL context until it first draws: it is made on a worker while
+        // the window system starts, which on this thread held either the window or the first frame back.
+        var making = Task.Run(() => new WorldRenderer());
         Raylib.SetTraceLogLevel(NativeLogLevel);
         // A script plays as fast as the machine draws; a player gets the display's pace. No multisampling:
         // the UI comes antialiased from Skia and the 3D view through its own edge filter, far cheaper in software GL.
@@ -61,6 +65,7 @@ public sealed class GameWindow : IDisposable
             throw new InvalidOperationException(NoWindow);
         }
 
+        timeline?.Mark("display found");
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "School Bus");
         if (!Raylib.IsWindowReady())
         {
@@ -74,6 +79,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(scripted ? 0 : 60);
         timeline?.Mark("window open");
+        world = making.GetAwaiter().GetResult();
         FirstScreen first;
         try
         {
@@ -200,7 +206,7 @@ public sealed class GameWindow : IDisposable
             Raylib.UnloadImage(image);
         }
 
-        File.WriteAllText(Path.ChangeExtension(full, ".texts.json"), JsonSerializer.Serialize(ui.Labels, ReportJson));
+        File.WriteAllText(Path.ChangeExtension(full, ".texts.json"), JsonSerializer.Serialize(ui.Labels, reportJson ??= new() { WriteIndented = true }));
     }
 
     private void Draw()

@@ -84,9 +84,18 @@ internal sealed class UiRenderer : IDisposable
     {
         // The frame after a 3D view finds the layer as it was before that view: it is drawn whole.
         Record(over3D || lastOver3D);
-        lastOver3D = over3D;
-        if (over3D)
+        // The very first frame goes straight to the screen as well: making the layer's targets and drawing
+        // through them adds to that frame under software GL, and the player waits for it. The next frame
+        // fills the layer whole, as after a 3D view.
+        var straight = over3D || frame == 1;
+        lastOver3D = straight;
+        if (straight)
         {
+            if (!over3D)
+            {
+                Raylib.ClearBackground(background);
+            }
+
             for (var i = 0; i < commands.Count; i++)
             {
                 commands[i].Issue();

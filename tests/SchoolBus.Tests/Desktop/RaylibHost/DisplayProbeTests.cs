@@ -27,6 +27,24 @@ public sealed class DisplayProbeTests
         Assert.Equal(expected, DisplayProbe.CanOpen(display, wayland));
     }
 
+    [Theory]
+    [InlineData(":0", "0")]
+    [InlineData(":12.3", "12")]
+    [InlineData("unix:7", "7")]
+    [InlineData("unix:7.0", "7")]
+    [InlineData("otherhost:0", null)]
+    [InlineData("localhost:10.0", null)]
+    [InlineData(":", null)]
+    [InlineData(":0.", null)]
+    [InlineData(":x", null)]
+    [InlineData(":1/../../etc", null)]
+    [InlineData(":0.1.2", null)]
+    [InlineData("unix:", null)]
+    public void Only_a_local_display_name_gives_a_number(string display, string? expected)
+    {
+        Assert.Equal(expected, DisplayProbe.LocalDisplayNumber(display));
+    }
+
     [SkippableFact]
     public void A_local_display_whose_server_listens_is_let_through()
     {
@@ -40,5 +58,30 @@ public sealed class DisplayProbeTests
         Assert.True(DisplayProbe.CanOpen(":9873", null));
         Assert.True(DisplayProbe.CanOpen(":9873.0", null));
         Assert.False(DisplayProbe.CanOpen(":9874", null));
+    }
+
+    [SkippableFact]
+    public void A_server_listening_only_on_the_socket_file_is_found()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "X displays are probed on Linux only");
+        Skip.IfNot(Directory.Exists("/tmp/.X11-unix"), "no /tmp/.X11-unix folder for a socket file");
+
+        var path = "/tmp/.X11-unix/X9875";
+        File.Delete(path);
+        try
+        {
+            using var server = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            server.Bind(new UnixDomainSocketEndPoint(path));
+            server.Listen(1);
+
+            Assert.True(DisplayProbe.CanOpen(":9875", null));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+
+        // The file left behind by a server that has gone answers nobody.
+        Assert.False(DisplayProbe.CanOpen(":9875", null));
     }
 }

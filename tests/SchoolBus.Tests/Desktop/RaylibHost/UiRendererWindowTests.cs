@@ -1,0 +1,77 @@
+using Raylib_cs;
+using SchoolBus.Desktop.RaylibHost;
+using SchoolBus.Desktop.Sprites;
+using SchoolBus.Desktop.Text;
+using SchoolBus.Tests.Desktop.Window;
+using SchoolBus.Tests.Support;
+using Color = Raylib_cs.Color;
+
+namespace SchoolBus.Tests.Desktop.RaylibHost;
+
+/// <summary>
+/// The 2D frame over the plain sky in a real window: the first one goes straight to the screen, the next
+/// through the kept layer; a player must not see the picture change between them.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed class UiRendererWindowTests(DisplayServer display)
+{
+    private static readonly Color Sky = new(135, 206, 250, 255);
+
+    [SkippableTheory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_first_frame_drawn_straight_matches_the_frames_drawn_through_the_layer(int language)
+    {
+        using var window = InProcessWindow.Open(display, "ui first frame", msaa: false);
+        using var test = TestGame.Create();
+        test.Game.Prefs.SetInt(SchoolBus.Game.Core.PrefKeys.SelectedLanguage, language);
+        (test.Game.Screen.width, test.Game.Screen.height) = (InProcessWindow.Width, InProcessWindow.Height);
+        using var text = new TextRasterizer(test.Log);
+        using var ui = new UiRenderer(test.Game, text, new SpriteRasterizer(text, test.Log));
+        test.Launch();
+
+        // Whatever the screen held before (another test's window, a driver's garbage) must not show through.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Magenta);
+        Raylib.EndDrawing();
+
+        var straight = Frame(ui);
+        var layered = Frame(ui);
+
+        // Colours only: the screen's alpha is the blend's by-product, which the layer's copy does not keep.
+        Assert.True(Pixels(straight).SequenceEqual(Pixels(layered)), "the first frame differs from the one drawn through the layer");
+        Assert.DoesNotContain(Pixels(straight), p => p == (255, 0, 255));
+    }
+
+    private static byte[] Frame(UiRenderer ui)
+    {
+        Raylib.BeginDrawing();
+        ui.Draw(over3D: false, Sky);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            var pixels = new byte[image.Width * image.Height * 4];
+            unsafe
+            {
+                new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            }
+
+            return pixels;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static IEnumerable<(byte, byte, byte)> Pixels(byte[] rgba)
+    {
+        for (var i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            yield return (rgba[i], rgba[i + 1], rgba[i + 2]);
+        }
+    }
+}
