@@ -19,6 +19,9 @@ public sealed class Lifecycle
     private readonly GameRun game;
     private bool forget;
 
+    // Set when objects were destroyed whose delayed calls and routines are still to be ended.
+    private bool endOwnedWork;
+
     internal Lifecycle(GameRun game) => this.game = game;
 
     [Flags]
@@ -137,6 +140,7 @@ public sealed class Lifecycle
     {
         pendingDestroy.Remove(target);
         DestroyNow(target);
+        EndOwnedWork();
     }
 
     internal void RunStarts()
@@ -229,6 +233,7 @@ public sealed class Lifecycle
             }
         }
 
+        EndOwnedWork();
         ForgetDestroyed();
     }
 
@@ -240,6 +245,7 @@ public sealed class Lifecycle
             DestroyNow(root);
         }
 
+        EndOwnedWork();
         scene.Game = null;
         ForgetDestroyed();
     }
@@ -274,8 +280,7 @@ public sealed class Lifecycle
             forget = true;
         }
 
-        game.Scheduler.CancelWhere(c => c.gameObject == go);
-        game.Routines.StopWhere(c => c.gameObject == go);
+        endOwnedWork = true;
         if (go.transform.Parent == null)
         {
             go.scene.RemoveRoot(go);
@@ -286,6 +291,23 @@ public sealed class Lifecycle
         }
 
         go.scene.Names.Remove(go, go.name);
+    }
+
+    /// <summary>
+    /// Ends the delayed calls and routines of every destroyed component in one pass over each list, once
+    /// a batch of objects is destroyed: a scene's thousands of objects each read both lists before. Work a
+    /// later object's OnDestroy starts on an object ended before it in the batch is ended too.
+    /// </summary>
+    private void EndOwnedWork()
+    {
+        if (!endOwnedWork)
+        {
+            return;
+        }
+
+        endOwnedWork = false;
+        game.Scheduler.CancelWhere(static c => c.Destroyed);
+        game.Routines.StopWhere(static c => c.Destroyed);
     }
 
     private void Call(Component c, Action<Component> call)
