@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using SchoolBus.Desktop.Sound;
 using SchoolBus.Desktop.Sprites;
 using SchoolBus.Desktop.Text;
 using SchoolBus.Desktop.ThreeD;
@@ -62,6 +63,10 @@ internal static class CodeWarmUp
                 ValueTypeGenerics.Collect(type, generics);
             }
 
+            // What the bodies call with arguments of their own: look-ups by type, queries over structs.
+            var called = new HashSet<MethodBase>();
+            CalledGenerics.Find(fresh, called, generics);
+
             // A generic type of the game's own holds further ones in its fields (a cache's list of entries).
             var own = fresh.Select(t => t.Assembly).ToHashSet();
             var pending = new Queue<Type>(generics);
@@ -95,7 +100,7 @@ internal static class CodeWarmUp
             // Over a few cores: the first level of a run opens once this is done.
             var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, Workers) };
             Parallel.ForEach(fresh, options, PrepareAll);
-            Parallel.ForEach(methods, options, Prepare);
+            Parallel.ForEach(methods.Concat(called), options, Prepare);
         }
 
         // The engine looks up by name which phases each component type has as the scene wakes; the
@@ -146,9 +151,10 @@ internal static class CodeWarmUp
             wings.Add((mentioned.Assembly, mentioned.Namespace));
         }
 
-        // The window's own preparing and drawing of the scene: its texts, pictures and world.
+        // The window's own preparing and drawing of the scene: its texts, pictures and world, and its
+        // sound output, which the scene change calls as the old scene's sources stop.
         var window = typeof(CodeWarmUp).Assembly;
-        foreach (var drawing in new[] { typeof(TextRasterizer), typeof(SpriteRasterizer), typeof(CodeWarmUp), typeof(WorldRenderer) })
+        foreach (var drawing in new[] { typeof(TextRasterizer), typeof(SpriteRasterizer), typeof(CodeWarmUp), typeof(WorldRenderer), typeof(RaylibAudioOutput) })
         {
             wings.Add((window, drawing.Namespace));
         }
@@ -206,14 +212,13 @@ internal static class CodeWarmUp
 
         try
         {
-            // A method of a generic type over value types has a body of its own per instantiation, named by the type's arguments.
-            if (method.DeclaringType is { IsConstructedGenericType: true } owner)
+            // A method of a generic type over value types, or a generic method, has a body of its own per
+            // instantiation, named by the type's arguments and then the method's.
+            var owner = method.DeclaringType is { IsConstructedGenericType: true } generic ? generic.GenericTypeArguments : Type.EmptyTypes;
+            var own = method.IsGenericMethod ? method.GetGenericArguments() : Type.EmptyTypes;
+            if (owner.Length + own.Length > 0)
             {
-                RuntimeHelpers.PrepareMethod(method.MethodHandle, owner.GenericTypeArguments.Select(a => a.TypeHandle).ToArray());
-            }
-            else if (method.IsGenericMethod)
-            {
-                RuntimeHelpers.PrepareMethod(method.MethodHandle, method.GetGenericArguments().Select(a => a.TypeHandle).ToArray());
+                RuntimeHelpers.PrepareMethod(method.MethodHandle, owner.Concat(own).Select(a => a.TypeHandle).ToArray());
             }
             else
             {
