@@ -27,9 +27,6 @@ internal static class CodeWarmUp
     /// <summary>Most workers compiling at once: enough to be done behind a short intro, few enough to leave the window its cores.</summary>
     private const int Workers = 4;
 
-    // The per-frame calls of Component, protected there.
-    private static readonly string[] Phases = ["FixedUpdate", "Update", "LateUpdate", "OnGUI"];
-
     /// <summary>Starts the work; the scene is inert until it opens, so the worker may read it.</summary>
     /// <param name="compiled">The types already compiled in this run, shared between scenes; only the worker touches it.</param>
     public static Task Start(Scene scene, HashSet<Type> compiled) => Task.Run(() =>
@@ -101,16 +98,6 @@ internal static class CodeWarmUp
             var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, Workers) };
             Parallel.ForEach(fresh, options, PrepareAll);
             Parallel.ForEach(methods.Concat(called), options, Prepare);
-        }
-
-        // The engine looks up by name which phases each component type has as the scene wakes; the
-        // runtime keeps what it found of a type and name for the whole process.
-        foreach (var type in types)
-        {
-            foreach (var phase in Phases)
-            {
-                _ = type.GetMethod(phase, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-            }
         }
 
         Texts(labels);

@@ -25,7 +25,7 @@ public sealed class Lifecycle
     internal Lifecycle(GameRun game) => this.game = game;
 
     [Flags]
-    private enum Phases
+    internal enum Phases
     {
         None = 0,
         FixedUpdate = 1,
@@ -38,7 +38,10 @@ public sealed class Lifecycle
 
     internal IReadOnlyList<Component> Live => live;
 
-    /// <summary>Brings a freshly built scene to life: Awake and OnEnable, object by object.</summary>
+    /// <summary>
+    /// Brings a freshly built scene to life: Awake and OnEnable, object by object. A scene built in the
+    /// background comes with its objects and their per-frame calls gathered by its worker.
+    /// </summary>
     /// <remarks>
     /// Compiled optimised from the start: its loops over a level's thousands of components made the
     /// runtime recompile it in the middle of the first call, some 15 ms of the frame that opens the level.
@@ -47,20 +50,40 @@ public sealed class Lifecycle
     internal void Activate(Scene scene)
     {
         scene.Game = game;
-        var objects = scene.AllObjects().ToList();
-        foreach (var go in objects)
+        IReadOnlyList<GameObject> objects;
+        if (scene.TakeWaking() is { } waking)
         {
-            foreach (var c in go.Components)
+            // Gathered as the scene was built: the same components in the same order as the walk below.
+            objects = waking.Objects;
+            live.AddRange(waking.Components);
+            fixedUpdaters.AddRange(waking.FixedUpdaters);
+            updaters.AddRange(waking.Updaters);
+            lateUpdaters.AddRange(waking.LateUpdaters);
+            guiDrawers.AddRange(waking.GuiDrawers);
+            foreach (var (type, phases) in waking.Types)
             {
-                Enlist(c);
+                overrides.TryAdd(type, phases);
             }
         }
-
-        foreach (var go in objects)
+        else
         {
-            if (!go.Destroyed)
+            var walked = scene.AllObjects().ToList();
+            foreach (var go in walked)
             {
-                RefreshObject(go);
+                foreach (var c in go.Components)
+                {
+                    Enlist(c);
+                }
+            }
+
+            objects = walked;
+        }
+
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (!objects[i].Destroyed)
+            {
+                RefreshObject(objects[i]);
             }
         }
     }
@@ -182,7 +205,12 @@ public sealed class Lifecycle
     private void Enlist(Component c)
     {
         live.Add(c);
-        var phases = PhasesOf(c);
+        Sort(c, PhasesOf(c), fixedUpdaters, updaters, lateUpdaters, guiDrawers);
+    }
+
+    /// <summary>Adds <paramref name="c"/> to the list of each per-frame call it has.</summary>
+    internal static void Sort(Component c, Phases phases, List<Component> fixedUpdaters, List<Component> updaters, List<Component> lateUpdaters, List<Component> guiDrawers)
+    {
         if ((phases & Phases.FixedUpdate) != 0)
         {
             fixedUpdaters.Add(c);
@@ -322,15 +350,19 @@ public sealed class Lifecycle
         }
     }
 
+    /// <summary>The per-frame calls a component type has of its own; pure, so a building worker may ask too.</summary>
+    internal static Phases PhasesOf(Type type) =>
+        Overrides(type, nameof(Component.FixedUpdate), Phases.FixedUpdate)
+        | Overrides(type, nameof(Component.Update), Phases.Update)
+        | Overrides(type, nameof(Component.LateUpdate), Phases.LateUpdate)
+        | Overrides(type, nameof(Component.OnGUI), Phases.OnGUI);
+
     private Phases PhasesOf(Component c)
     {
         var type = c.GetType();
         if (!overrides.TryGetValue(type, out var phases))
         {
-            phases = Overrides(type, nameof(Component.FixedUpdate), Phases.FixedUpdate)
-                | Overrides(type, nameof(Component.Update), Phases.Update)
-                | Overrides(type, nameof(Component.LateUpdate), Phases.LateUpdate)
-                | Overrides(type, nameof(Component.OnGUI), Phases.OnGUI);
+            phases = PhasesOf(type);
             overrides[type] = phases;
         }
 
