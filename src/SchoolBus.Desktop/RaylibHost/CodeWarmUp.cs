@@ -1,6 +1,5 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using SchoolBus.Desktop.Sound;
 using SchoolBus.Desktop.Sprites;
 using SchoolBus.Desktop.Text;
 using SchoolBus.Desktop.ThreeD;
@@ -138,10 +137,9 @@ internal static class CodeWarmUp
             wings.Add((mentioned.Assembly, mentioned.Namespace));
         }
 
-        // The window's own preparing and drawing of the scene: its texts, pictures and world, and its
-        // sound output, which the scene change calls as the old scene's sources stop.
+        // The window's own preparing and drawing of the scene: its texts, pictures and world.
         var window = typeof(CodeWarmUp).Assembly;
-        foreach (var drawing in new[] { typeof(TextRasterizer), typeof(SpriteRasterizer), typeof(CodeWarmUp), typeof(WorldRenderer), typeof(RaylibAudioOutput) })
+        foreach (var drawing in new[] { typeof(TextRasterizer), typeof(SpriteRasterizer), typeof(CodeWarmUp), typeof(WorldRenderer) })
         {
             wings.Add((window, drawing.Namespace));
         }
