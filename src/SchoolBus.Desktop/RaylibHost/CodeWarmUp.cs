@@ -26,9 +26,6 @@ internal static class CodeWarmUp
     /// <summary>Most workers compiling at once: enough to be done behind a short intro, few enough to leave the window its cores.</summary>
     private const int Workers = 4;
 
-    // The per-frame calls of Component, protected there.
-    private static readonly string[] Phases = ["FixedUpdate", "Update", "LateUpdate", "OnGUI"];
-
     /// <summary>Starts the work; the scene is inert until it opens, so the worker may read it.</summary>
     /// <param name="compiled">The types already compiled in this run, shared between scenes; only the worker touches it.</param>
     public static Task Start(Scene scene, HashSet<Type> compiled) => Task.Run(() =>
@@ -61,6 +58,10 @@ internal static class CodeWarmUp
             {
                 ValueTypeGenerics.Collect(type, generics);
             }
+
+            // What the bodies call with arguments of their own: look-ups by type, queries over structs.
+            var called = new HashSet<MethodBase>();
+            CalledGenerics.Find(fresh, called, generics);
 
             // A generic type of the game's own holds further ones in its fields (a cache's list of entries).
             var own = fresh.Select(t => t.Assembly).ToHashSet();
@@ -95,17 +96,7 @@ internal static class CodeWarmUp
             // Over a few cores: the first level of a run opens once this is done.
             var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, Workers) };
             Parallel.ForEach(fresh, options, PrepareAll);
-            Parallel.ForEach(methods, options, Prepare);
-        }
-
-        // The engine looks up by name which phases each component type has as the scene wakes; the
-        // runtime keeps what it found of a type and name for the whole process.
-        foreach (var type in types)
-        {
-            foreach (var phase in Phases)
-            {
-                _ = type.GetMethod(phase, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-            }
+            Parallel.ForEach(methods.Concat(called), options, Prepare);
         }
 
         Texts(labels);
@@ -206,14 +197,13 @@ internal static class CodeWarmUp
 
         try
         {
-            // A method of a generic type over value types has a body of its own per instantiation, named by the type's arguments.
-            if (method.DeclaringType is { IsConstructedGenericType: true } owner)
+            // A method of a generic type over value types, or a generic method, has a body of its own per
+            // instantiation, named by the type's arguments and then the method's.
+            var owner = method.DeclaringType is { IsConstructedGenericType: true } generic ? generic.GenericTypeArguments : Type.EmptyTypes;
+            var own = method.IsGenericMethod ? method.GetGenericArguments() : Type.EmptyTypes;
+            if (owner.Length + own.Length > 0)
             {
-                RuntimeHelpers.PrepareMethod(method.MethodHandle, owner.GenericTypeArguments.Select(a => a.TypeHandle).ToArray());
-            }
-            else if (method.IsGenericMethod)
-            {
-                RuntimeHelpers.PrepareMethod(method.MethodHandle, method.GetGenericArguments().Select(a => a.TypeHandle).ToArray());
+                RuntimeHelpers.PrepareMethod(method.MethodHandle, owner.Concat(own).Select(a => a.TypeHandle).ToArray());
             }
             else
             {

@@ -185,7 +185,16 @@ public sealed class GameObject
                 return;
             }
 
-            into.AddRange(go.GetComponents<T>());
+            // Straight into the one list: a level's start walks its cars' parts, a list an object made garbage.
+            var own = go.components;
+            for (var i = 0; i < own.Count; i++)
+            {
+                if (own[i] is T match && !own[i].Destroyed)
+                {
+                    into.Add(match);
+                }
+            }
+
             var children = go.transform.Children;
             for (var i = 0; i < children.Count; i++)
             {

@@ -6,8 +6,9 @@ namespace SchoolBus.Engine.Scenes;
 /// the first frame that shows it costs no more than any other; the open scene runs on meanwhile.
 /// </summary>
 /// <remarks>
-/// The scene is inert until activation (nothing runs it), so the work may read it from worker threads.
-/// Called on the main thread at the end of a frame.
+/// The scene is inert until activation (nothing runs it), so the work may read it from worker threads;
+/// it must not change it: the scene wakes from what its build gathered. Called on the main thread at the
+/// end of a frame.
 /// </remarks>
 public interface IScenePreparation
 {

@@ -19,10 +19,13 @@ public sealed class Lifecycle
     private readonly GameRun game;
     private bool forget;
 
+    // Set when objects were destroyed whose delayed calls and routines are still to be ended.
+    private bool endOwnedWork;
+
     internal Lifecycle(GameRun game) => this.game = game;
 
     [Flags]
-    private enum Phases
+    internal enum Phases
     {
         None = 0,
         FixedUpdate = 1,
@@ -35,7 +38,10 @@ public sealed class Lifecycle
 
     internal IReadOnlyList<Component> Live => live;
 
-    /// <summary>Brings a freshly built scene to life: Awake and OnEnable, object by object.</summary>
+    /// <summary>
+    /// Brings a freshly built scene to life: Awake and OnEnable, object by object. A scene built in the
+    /// background comes with its objects and their per-frame calls gathered by its worker.
+    /// </summary>
     /// <remarks>
     /// Compiled optimised from the start: its loops over a level's thousands of components made the
     /// runtime recompile it in the middle of the first call, some 15 ms of the frame that opens the level.
@@ -44,20 +50,40 @@ public sealed class Lifecycle
     internal void Activate(Scene scene)
     {
         scene.Game = game;
-        var objects = scene.AllObjects().ToList();
-        foreach (var go in objects)
+        IReadOnlyList<GameObject> objects;
+        if (scene.TakeWaking() is { } waking)
         {
-            foreach (var c in go.Components)
+            // Gathered as the scene was built: the same components in the same order as the walk below.
+            objects = waking.Objects;
+            live.AddRange(waking.Components);
+            fixedUpdaters.AddRange(waking.FixedUpdaters);
+            updaters.AddRange(waking.Updaters);
+            lateUpdaters.AddRange(waking.LateUpdaters);
+            guiDrawers.AddRange(waking.GuiDrawers);
+            foreach (var (type, phases) in waking.Types)
             {
-                Enlist(c);
+                overrides.TryAdd(type, phases);
             }
         }
-
-        foreach (var go in objects)
+        else
         {
-            if (!go.Destroyed)
+            var walked = scene.AllObjects().ToList();
+            foreach (var go in walked)
             {
-                RefreshObject(go);
+                foreach (var c in go.Components)
+                {
+                    Enlist(c);
+                }
+            }
+
+            objects = walked;
+        }
+
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (!objects[i].Destroyed)
+            {
+                RefreshObject(objects[i]);
             }
         }
     }
@@ -137,6 +163,7 @@ public sealed class Lifecycle
     {
         pendingDestroy.Remove(target);
         DestroyNow(target);
+        EndOwnedWork();
     }
 
     internal void RunStarts()
@@ -178,7 +205,12 @@ public sealed class Lifecycle
     private void Enlist(Component c)
     {
         live.Add(c);
-        var phases = PhasesOf(c);
+        Sort(c, PhasesOf(c), fixedUpdaters, updaters, lateUpdaters, guiDrawers);
+    }
+
+    /// <summary>Adds <paramref name="c"/> to the list of each per-frame call it has.</summary>
+    internal static void Sort(Component c, Phases phases, List<Component> fixedUpdaters, List<Component> updaters, List<Component> lateUpdaters, List<Component> guiDrawers)
+    {
         if ((phases & Phases.FixedUpdate) != 0)
         {
             fixedUpdaters.Add(c);
@@ -229,6 +261,7 @@ public sealed class Lifecycle
             }
         }
 
+        EndOwnedWork();
         ForgetDestroyed();
     }
 
@@ -240,6 +273,7 @@ public sealed class Lifecycle
             DestroyNow(root);
         }
 
+        EndOwnedWork();
         scene.Game = null;
         ForgetDestroyed();
     }
@@ -274,8 +308,7 @@ public sealed class Lifecycle
             forget = true;
         }
 
-        game.Scheduler.CancelWhere(c => c.gameObject == go);
-        game.Routines.StopWhere(c => c.gameObject == go);
+        endOwnedWork = true;
         if (go.transform.Parent == null)
         {
             go.scene.RemoveRoot(go);
@@ -286,6 +319,23 @@ public sealed class Lifecycle
         }
 
         go.scene.Names.Remove(go, go.name);
+    }
+
+    /// <summary>
+    /// Ends the delayed calls and routines of every destroyed component in one pass over each list, once
+    /// a batch of objects is destroyed: a scene's thousands of objects each read both lists before. Work a
+    /// later object's OnDestroy starts on an object ended before it in the batch is ended too.
+    /// </summary>
+    private void EndOwnedWork()
+    {
+        if (!endOwnedWork)
+        {
+            return;
+        }
+
+        endOwnedWork = false;
+        game.Scheduler.CancelWhere(static c => c.Destroyed);
+        game.Routines.StopWhere(static c => c.Destroyed);
     }
 
     private void Call(Component c, Action<Component> call)
@@ -300,15 +350,19 @@ public sealed class Lifecycle
         }
     }
 
+    /// <summary>The per-frame calls a component type has of its own; pure, so a building worker may ask too.</summary>
+    internal static Phases PhasesOf(Type type) =>
+        Overrides(type, nameof(Component.FixedUpdate), Phases.FixedUpdate)
+        | Overrides(type, nameof(Component.Update), Phases.Update)
+        | Overrides(type, nameof(Component.LateUpdate), Phases.LateUpdate)
+        | Overrides(type, nameof(Component.OnGUI), Phases.OnGUI);
+
     private Phases PhasesOf(Component c)
     {
         var type = c.GetType();
         if (!overrides.TryGetValue(type, out var phases))
         {
-            phases = Overrides(type, nameof(Component.FixedUpdate), Phases.FixedUpdate)
-                | Overrides(type, nameof(Component.Update), Phases.Update)
-                | Overrides(type, nameof(Component.LateUpdate), Phases.LateUpdate)
-                | Overrides(type, nameof(Component.OnGUI), Phases.OnGUI);
+            phases = PhasesOf(type);
             overrides[type] = phases;
         }
 

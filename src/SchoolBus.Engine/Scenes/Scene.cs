@@ -26,6 +26,9 @@ public sealed class Scene
 
     internal NameRegistry Names { get; } = new();
 
+    /// <summary>Set by a background build once the scene is built; taken when it wakes.</summary>
+    private SceneWaking? waking;
+
     /// <summary>Objects the scene's name search knows; it should match the objects in the scene (a soak watches both).</summary>
     public int RegisteredNames => Names.Count;
 
@@ -42,6 +45,17 @@ public sealed class Scene
         }
 
         return go;
+    }
+
+    /// <summary>Gathers on the building worker what waking the scene needs; the scene must not change before it wakes.</summary>
+    internal void GatherWaking() => waking = new SceneWaking(this);
+
+    /// <summary>What <see cref="GatherWaking"/> found, once; null for a scene built on the main thread.</summary>
+    internal SceneWaking? TakeWaking()
+    {
+        var found = waking;
+        waking = null;
+        return found;
     }
 
     internal void AddRoot(GameObject go)

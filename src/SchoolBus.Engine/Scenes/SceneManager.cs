@@ -85,7 +85,12 @@ public sealed class SceneManager
             return null;
         }
 
-        var load = new SceneLoad(name, Task.Run(() => catalog.Build(name)));
+        var load = new SceneLoad(name, Task.Run(() =>
+        {
+            var scene = catalog.Build(name);
+            scene.GatherWaking();
+            return scene;
+        }));
         background.Add(load);
         return load;
     }

@@ -32,9 +32,6 @@ public sealed class LevelAutopilot : Component
 
     public RouteAutopilot? Pilot { get; private set; }
 
-    // Compiled optimised from the start: a loop over every object of a level in unoptimised code has the
-    // runtime recompile it in the middle of a call on the main thread (10-18 ms of a level's opening frames).
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Start()
     {
         if (Level == null || Level.Route.Count == 0)
@@ -43,20 +40,18 @@ public sealed class LevelAutopilot : Component
         }
 
         var front = Fit?.FrontOffset ?? LevelScene.BodySize.Z / 2;
-        var traffic = new List<TrafficCar>();
-        foreach (var o in gameObject.scene.AllObjects())
-        {
-            if (o.GetComponent<TrafficCar>() is { } car)
-            {
-                traffic.Add(car);
-            }
-        }
 
+        // Looked for when the autopilot first drives, not as the level opens: a player's level never asks,
+        // and the walk over every object was a millisecond of the level's first frame. The level builds all
+        // its traffic, so the same cars are found either way.
+        List<TrafficCar>? traffic = null;
         Pilot = new RouteAutopilot(() => Car, LevelRoute.Waypoints(Level, front, Halt))
         {
             FrontOffset = front,
             Hazards = () =>
             {
+                traffic ??= Traffic();
+
                 // One list refilled each frame: the autopilot asks every frame and must not make garbage.
                 hazards.Clear();
                 foreach (var car in traffic)
@@ -71,6 +66,23 @@ public sealed class LevelAutopilot : Component
             },
         };
         Game.SetInstance<IAutopilot>(Pilot);
+    }
+
+    // Compiled optimised from the start: a loop over every object of a level in unoptimised code has the
+    // runtime recompile it in the middle of a call on the main thread (10-18 ms of a level's opening frames).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private List<TrafficCar> Traffic()
+    {
+        var traffic = new List<TrafficCar>();
+        foreach (var o in gameObject.scene.AllObjects())
+        {
+            if (o.GetComponent<TrafficCar>() is { } car)
+            {
+                traffic.Add(car);
+            }
+        }
+
+        return traffic;
     }
 
     private RouteStop Halt(string name) =>

@@ -29,6 +29,9 @@ public sealed class CodeWarmUpTests
         // Generic collections over the scene's own value types (a list sorted, a dictionary keyed by a tuple).
         Assert.Equal((4, 0L), CompiledBy(probe.Tally));
 
+        // Generic code only the bodies name: a query over the value type, a generic method of its own.
+        Assert.Equal((4, 0L), CompiledBy(probe.Query));
+
         // The measure itself: code outside the scene's namespaces is still compiled when first called.
         var (seven, compiledForIt) = CompiledBy(Elsewhere.Seven);
         Assert.Equal(7, seven);

@@ -125,6 +125,68 @@ public sealed class LifecycleTests
         Assert.Equal(2, game.Game.Lifecycle.LiveCount);
     }
 
+    /// <summary>
+    /// A scene change ends the old scene's routines and delayed calls, also work that a later object's
+    /// OnDestroy starts on an object destroyed before it (a hand-over to a neighbour that is already gone).
+    /// </summary>
+    [Fact]
+    public void A_scene_change_ends_the_work_of_every_destroyed_component_even_work_started_as_they_end()
+    {
+        var ticks = new Dictionary<string, int>();
+        using var game = TinyScenes.Open(
+            s =>
+            {
+                var first = s.Create("first").AddComponent(new Ticker(ticks, "first"));
+                s.Create("second").AddComponent(new Ticker(ticks, "second")).HandOverTo = first;
+            },
+            ("Next", s => s.Create("new").AddComponent(new Ticker(ticks, "new"))));
+        game.Frames(3);
+        Assert.True(ticks["first routine"] > 0 && ticks["second invoke"] > 0);
+
+        game.Game.Scenes.Load("Next");
+        game.Frames(1);
+        var atChange = new Dictionary<string, int>(ticks);
+        game.Frames(10);
+
+        foreach (var key in atChange.Keys.Where(k => !k.StartsWith("new", StringComparison.Ordinal)))
+        {
+            Assert.Equal(atChange[key], ticks[key]);
+        }
+
+        Assert.True(ticks["new routine"] > atChange.GetValueOrDefault("new routine"));
+
+        // The handed-over routine ran to its first pause as it was started, and no further.
+        Assert.Equal(1, atChange["first handed over"]);
+    }
+
+    private sealed class Ticker(Dictionary<string, int> ticks, string label) : Component
+    {
+        public Ticker? HandOverTo { get; set; }
+
+        private string Label => label;
+
+        protected internal override void Start()
+        {
+            StartCoroutine(Count(label + " routine"));
+            InvokeRepeating(nameof(Tick), 0, 0.01f);
+        }
+
+        protected internal override void OnDestroy() => HandOverTo?.StartCoroutine(HandOverTo.Count(HandOverTo.Label + " handed over"));
+
+        private void Tick() => Add(label + " invoke");
+
+        private System.Collections.IEnumerator Count(string key)
+        {
+            while (true)
+            {
+                Add(key);
+                yield return null;
+            }
+        }
+
+        private void Add(string key) => ticks[key] = ticks.GetValueOrDefault(key) + 1;
+    }
+
     private sealed class Life(List<string> calls) : Component
     {
         public Life()

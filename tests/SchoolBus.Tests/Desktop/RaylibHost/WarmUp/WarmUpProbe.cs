@@ -24,6 +24,20 @@ public sealed class WarmUpProbe : Component
         return byName.TryGetValue(("rank", 1), out var first) ? first.Rank + samples.Count : -1;
     }
 
+    /// <summary>
+    /// Generic code named only in the body: a query over its value type (the library's iterator for it
+    /// with it) and a generic method of its own called with a component type.
+    /// </summary>
+    public int Query()
+    {
+        var samples = new[] { new WarmUpSample(3, 1f), new WarmUpSample(1, 2f), new WarmUpSample(2, 0.5f) };
+        var weights = samples.Select(s => s.Weight).ToArray();
+        return weights.Length + (Own<WarmUpProbe>(this) == this ? 1 : 0);
+    }
+
+    private static T? Own<T>(object o)
+        where T : class => o as T;
+
     private sealed class Counter
     {
         private int count;
