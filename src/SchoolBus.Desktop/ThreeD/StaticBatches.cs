@@ -302,9 +302,9 @@ internal sealed class StaticBatches : IDisposable
     }
 
     /// <summary>One batch's corners in world space, not yet on the GPU.</summary>
-    internal readonly record struct Merged(Material Material, Vector3[] Positions, Vector3[] Normals, Rgba[] Colors, Vector2[] Uvs, ushort[] Indices, Bounds Bounds, StaticCell Cell, Detail Detail, Facing Facing)
+    internal readonly record struct Merged(Material Material, Vector3[] Positions, Vector3[] Normals, Rgba[] Colors, Vector2[] Uvs, ushort[] Indices, Bounds Bounds, StaticCell Cell, Detail Detail, Facing Facing, Vector3[] BigFaces)
     {
-        public Batch Upload() => new(Material, GpuMesh.Upload(Positions, Normals, Colors, Uvs, Indices), Bounds, Cell, Detail, Facing);
+        public Batch Upload() => new(Material, GpuMesh.Upload(Positions, Normals, Colors, Uvs, Indices), Bounds, Cell, Detail, Facing, BigFaces);
     }
 
     /// <param name="Kept">Which of the mesh's triangles go in (<see cref="DistantParts.Kept"/>); null takes all.</param>
@@ -411,7 +411,7 @@ internal sealed class StaticBatches : IDisposable
                 runs[run].Clear();
             }
 
-            var batch = new Merged(material, positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), indices, bounds, cell, detail, new Facing(starts, (float[])planes.Clone()));
+            var batch = new Merged(material, positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), indices, bounds, cell, detail, new Facing(starts, (float[])planes.Clone()), OcclusionBuffer.BigFaces(positions, indices));
             positions.Clear();
             normals.Clear();
             colors.Clear();
