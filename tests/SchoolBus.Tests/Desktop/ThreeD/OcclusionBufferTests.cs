@@ -16,7 +16,7 @@ public sealed class OcclusionBufferTests
     private const int Width = 1280;
     private const int Height = 800;
 
-    /// <summary>The eye, 1.5 m up, looks along +z at a wall 30 m wide and 10 m high, 20 m ahead.</summary>
+    /// <summary>The eye, 1.5 m up, looks along +z over the ground at a wall 30 m wide and 10 m high, 20 m ahead.</summary>
     private static readonly Vector3 Eye = new(0, 1.5f, 0);
 
     public static TheoryData<string, Vector3, Vector3, bool> Boxes => new()
@@ -28,6 +28,7 @@ public sealed class OcclusionBufferTests
         { "in front of it", new Vector3(0, 2, 10), new Vector3(4, 4, 4), false },
         { "reaching into it", new Vector3(0, 3, 22), new Vector3(8, 6, 8), false },
         { "round the eye", new Vector3(0, 2, 0), new Vector3(6, 6, 6), false },
+        { "on the ground from behind the eye to behind the wall", new Vector3(4, 0.75f, 17.5f), new Vector3(2, 0.5f, 45), false },
         { "beside the view, behind the eye", new Vector3(0, 3, -40), new Vector3(8, 6, 8), false },
     };
 
@@ -54,6 +55,17 @@ public sealed class OcclusionBufferTests
         Assert.True(buffer.Faces > 0, $"{placement}: no face of the wall was drawn");
         Assert.True(buffer.Hidden(Bounds.FromCenter(new Vector3(0, 3, 40), new Vector3(8, 6, 8))), $"{placement}: the box behind the wall shows");
         Assert.False(buffer.Hidden(Bounds.FromCenter(new Vector3(30, 3, 40), new Vector3(8, 6, 8))), $"{placement}: the box past the wall's edge is hidden");
+    }
+
+    [Fact]
+    public void A_box_peeking_a_pixel_past_the_edge_in_the_same_cell_is_drawn()
+    {
+        // The wall's edge lands at pixel 1174.4, past the centre of the cell it ends in (1172 to 1176);
+        // the box behind reaches pixel 1175.6, so a pixel's width of it shows beside the wall.
+        var wall = new MeshBuilder("edge").Box(new Vector3(0.02f, 5, 20), new Vector3(30.08f, 10, 1), Rgba.White).Build();
+        var buffer = Drawn(wall, Matrix4x4.Identity, Perspective());
+        Assert.False(buffer.Hidden(new Bounds(new Vector3(26, 1, 40), new Vector3(30.924f, 5, 44))), "the sliver past the edge was hidden");
+        Assert.True(buffer.Hidden(new Bounds(new Vector3(20, 1, 40), new Vector3(29.5f, 5, 44))), "the box short of the edge should be hidden");
     }
 
     [Fact]
@@ -101,7 +113,10 @@ public sealed class OcclusionBufferTests
         Assert.DoesNotContain(big, p => p.Y < 1f && p.Z > 4 && p.Z < 6);
     }
 
-    private static Mesh Wall() => new MeshBuilder("wall").Box(new Vector3(0, 5, 20), new Vector3(30, 10, 1), Rgba.White).Build();
+    private static Mesh Wall() => new MeshBuilder("wall")
+        .Box(new Vector3(0, 5, 20), new Vector3(30, 10, 1), Rgba.White)
+        .Quad(new Vector3(-50, 0, 0.5f), new Vector3(-50, 0, 100), new Vector3(50, 0, 100), new Vector3(50, 0, 0.5f), Rgba.White)
+        .Build();
 
     private static StaticBatches.Merged Merge(Mesh mesh, Matrix4x4 world)
     {
