@@ -95,16 +95,27 @@ internal sealed class OcclusionBuffer
         Faces = 0;
     }
 
-    /// <summary>Draws one opaque face, its corners in world space in the order the driver gets them.</summary>
-    public void Add(Vector3 a, Vector3 b, Vector3 c)
+    /// <summary>Draws opaque faces (<see cref="BigFaces"/>), their corners in world space in the order the driver gets them.</summary>
+    public void Add(ReadOnlySpan<Vector3> faces)
     {
-        // A face turned away is culled by the driver (its corners turn anticlockwise on the screen);
-        // told apart here before it costs a projection.
-        if (Vector3.Dot(Vector3.Cross(b - a, c - a), eye - a) <= 0)
+        var from = eye;
+        for (var i = 0; i + 2 < faces.Length; i += 3)
         {
-            return;
-        }
+            var a = faces[i];
+            var b = faces[i + 1];
+            var c = faces[i + 2];
 
+            // A face turned away is culled by the driver (its corners turn anticlockwise on the screen);
+            // told apart here before it costs a projection.
+            if (Vector3.Dot(Vector3.Cross(b - a, c - a), from - a) > 0)
+            {
+                Add(a, b, c);
+            }
+        }
+    }
+
+    private void Add(Vector3 a, Vector3 b, Vector3 c)
+    {
         var pa = Vector4.Transform(new Vector4(a, 1), viewProjection);
         var pb = Vector4.Transform(new Vector4(b, 1), viewProjection);
         var pc = Vector4.Transform(new Vector4(c, 1), viewProjection);

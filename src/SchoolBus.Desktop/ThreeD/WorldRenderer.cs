@@ -478,11 +478,7 @@ public sealed class WorldRenderer : IDisposable
             {
                 if (distance < OcclusionBuffer.HidesWithin && b.Material.mainTexture == null && b.Material.color.A >= 1f)
                 {
-                    var faces = b.BigFaces;
-                    for (var f = 0; f + 2 < faces.Length; f += 3)
-                    {
-                        occlusion.Add(faces[f], faces[f + 1], faces[f + 2]);
-                    }
+                    occlusion.Add(b.BigFaces);
                 }
             }
         }

@@ -140,11 +140,7 @@ public sealed class OcclusionBufferTests
         var faces = Merge(mesh, world).BigFaces;
         var buffer = new OcclusionBuffer();
         buffer.Begin(CameraMatrices.ViewProjection(camera, (float)Width / Height), camera.transform.position, Width, Height);
-        for (var i = 0; i < faces.Length; i += 3)
-        {
-            buffer.Add(faces[i], faces[i + 1], faces[i + 2]);
-        }
-
+        buffer.Add(faces);
         return buffer;
     }
 }
