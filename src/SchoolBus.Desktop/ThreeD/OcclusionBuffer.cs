@@ -160,6 +160,34 @@ internal sealed class OcclusionBuffer
         return new Vector<float>(numbers);
     }
 
+    /// <summary>
+    /// Whether nothing of a batch can show: its <paramref name="box"/>, or else each of the boxes of the
+    /// <paramref name="parts"/> merged into it, which leave out the room between them (a batch of one
+    /// material holds pieces all over its patch).
+    /// </summary>
+    public bool Hidden(Bounds box, ReadOnlySpan<Bounds> parts)
+    {
+        if (Hidden(box))
+        {
+            return true;
+        }
+
+        if (parts.Length < 2)
+        {
+            return false;
+        }
+
+        foreach (var part in parts)
+        {
+            if (!Hidden(part))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>Whether nothing of <paramref name="box"/> can show past the faces drawn so far.</summary>
     public bool Hidden(Bounds box)
     {

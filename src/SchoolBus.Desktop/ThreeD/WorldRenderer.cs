@@ -489,7 +489,7 @@ public sealed class WorldRenderer : IDisposable
         {
             // The runs of walls that all face away are left out: the driver would only drop their faces.
             var (first, second) = b.Facing.Shown(eye);
-            if (occlude && occlusion.Hidden(b.Bounds))
+            if (occlude && occlusion.Hidden(b.Bounds, b.Parts))
             {
                 hidden++;
                 hiddenTriangles += (first.Count + second.Count) / 3;

@@ -69,6 +69,32 @@ public sealed class OcclusionBufferTests
     }
 
     [Fact]
+    public void A_batch_of_pieces_each_behind_a_wall_is_hidden_though_its_box_shows_between_them()
+    {
+        // Two walls with a gap between them, and behind each a house of one batch.
+        var walls = new MeshBuilder("walls")
+            .Box(new Vector3(-10, 5, 20), new Vector3(12, 10, 1), Rgba.White)
+            .Box(new Vector3(10, 5, 20), new Vector3(12, 10, 1), Rgba.White)
+            .Build();
+        var buffer = Drawn(walls, Matrix4x4.Identity, Perspective());
+        var house = new MeshBuilder("house").Box(Vector3.Zero, new Vector3(6, 6, 6), Rgba.White).Build();
+        var merger = new StaticBatches.Merger();
+        merger.Add(new StaticBatches.Piece(house, 0, Matrix4x4.CreateTranslation(-18, 3, 40)));
+        merger.Add(new StaticBatches.Piece(house, 0, Matrix4x4.CreateTranslation(18, 3, 40)));
+        var pair = merger.Flush(new Material("houses"), new StaticCell(), Detail.Always);
+        Assert.Equal(2, pair.Parts.Length);
+        Assert.False(buffer.Hidden(pair.Bounds), "the pair's box should show through the gap");
+        Assert.True(buffer.Hidden(pair.Bounds, pair.Parts), "each house is behind a wall, so the batch should be hidden");
+
+        // A third house in the gap shows, and keeps the batch drawn.
+        merger.Add(new StaticBatches.Piece(house, 0, Matrix4x4.CreateTranslation(-18, 3, 40)));
+        merger.Add(new StaticBatches.Piece(house, 0, Matrix4x4.CreateTranslation(0, 3, 40)));
+        merger.Add(new StaticBatches.Piece(house, 0, Matrix4x4.CreateTranslation(18, 3, 40)));
+        var three = merger.Flush(new Material("houses"), new StaticCell(), Detail.Always);
+        Assert.False(buffer.Hidden(three.Bounds, three.Parts), "the house in the gap was hidden");
+    }
+
+    [Fact]
     public void A_face_turned_away_from_the_eye_hides_nothing()
     {
         // One sheet across the view: its front looks back at the eye, or away from it.
