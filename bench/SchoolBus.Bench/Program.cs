@@ -5,7 +5,7 @@ namespace SchoolBus.Bench;
 /// <summary>
 /// Measurements of the game, one mode a run:
 /// <c>menu</c> (launch to menu, headless), <c>window</c> (the busiest level by triangles, or the one named, drawn at 1280×800 against an
-/// empty window, as ratios; <c>--no-aa</c> without the edge filter, <c>--aa-both</c> with and without it by turns, <c>--no-lod</c> without the far meshes), <c>drive</c> (the autopilot through the busiest level headless: speed and
+/// empty window, as ratios; <c>--no-aa</c> without the edge filter, <c>--aa-both</c> with and without it by turns, <c>--no-lod</c> without the far meshes, <c>--no-occlusion</c> drawing what is hidden too, <c>--occlusion-both</c> with and without by turns), <c>drive</c> (the autopilot through the busiest level headless: speed and
 /// allocations), <c>levels</c> (the autopilot through every level headless), <c>durability</c> (the real
 /// game killed hundreds of times while it saves), <c>monkey</c> (random play from a seed, with a replay script
 /// when it fails), <c>soak</c> (hundreds of scene loads with memory and object counts), <c>intro</c> (the
@@ -19,7 +19,7 @@ namespace SchoolBus.Bench;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [level] [--no-aa | --aa-both] [--no-lod] [--types] | drive [level] [--types] | levels | durability [kills] [seed] | monkey [frames] [seed] | soak [loads] | intro [level] [--why] | cap [seconds] [level] | ads [frames] [--types] | road [idle-frames] [--types] | start [runs] | memory [seconds]";
+    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [level] [--no-aa | --aa-both] [--no-lod] [--no-occlusion | --occlusion-both] [--types] | drive [level] [--types] | levels | durability [kills] [seed] | monkey [frames] [seed] | soak [loads] | intro [level] [--why] | cap [seconds] [level] | ads [frames] [--types] | road [idle-frames] [--types] | start [runs] | memory [seconds]";
 
     public static int Main(string[] args)
     {

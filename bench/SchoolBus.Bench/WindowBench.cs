@@ -41,6 +41,19 @@ internal static class WindowBench
 
         // `--no-lod` draws every patch of the town in full, however far.
         window.World.DistanceDetail = !args.Contains("--no-lod");
+
+        // `--no-occlusion` draws every batch of the town in view, hidden or not; `--occlusion-both`
+        // takes turns with and without leaving the hidden out, as `--aa-both` does.
+        window.World.Occlusion = !args.Contains("--no-occlusion");
+        var occlusionBoth = args.Contains("--occlusion-both");
+        var culled = new List<double>(frames);
+        var unculled = new List<double>(frames);
+
+        // Processor time of every thread (the software rasteriser's too), read at the ends of the turns.
+        var self = Process.GetCurrentProcess();
+        var cpu = new[] { TimeSpan.Zero, TimeSpan.Zero };
+        var cpuFrames = new[] { 0, 0 };
+        var turnStart = TimeSpan.Zero;
         var empty = new List<double>(frames);
         var watch = new Stopwatch();
         void Baseline(int count)
@@ -72,16 +85,24 @@ internal static class WindowBench
         host.Reset();
 
         host.Limit = frames;
+        self.Refresh();
+        turnStart = self.TotalProcessorTime;
         long triangles = 0;
         long drawCalls = 0;
         long farCells = 0;
         long distantCells = 0;
+        long hiddenBatches = 0;
+        long hiddenTriangles = 0;
+        long occluderFaces = 0;
         host.Between = n =>
         {
             triangles += window.World.LastTriangles;
             drawCalls += window.World.LastDrawCalls;
             farCells += window.World.LastFarCells;
             distantCells += window.World.LastDistantCells;
+            hiddenBatches += window.World.LastHiddenBatches;
+            hiddenTriangles += window.World.LastHiddenTriangles;
+            occluderFaces += window.World.LastOccluderFaces;
             if (both)
             {
                 // The first frame after a switch is left out: it may set up the off-screen target.
@@ -96,9 +117,32 @@ internal static class WindowBench
                 }
             }
 
+            if (occlusionBoth)
+            {
+                if ((n - 1) % FilterBlock != 0)
+                {
+                    (window.World.Occlusion ? culled : unculled).Add(host.Milliseconds[n - 1]);
+                }
+
+                if (n % FilterBlock == 0)
+                {
+                    self.Refresh();
+                    var on = window.World.Occlusion ? 1 : 0;
+                    cpu[on] += self.TotalProcessorTime - turnStart;
+                    cpuFrames[on] += FilterBlock;
+                    window.World.Occlusion = !window.World.Occlusion;
+                }
+            }
+
             if (n % BaselineEvery == 0)
             {
                 Baseline(BaselineBlock);
+            }
+
+            if (occlusionBoth && n % FilterBlock == 0)
+            {
+                self.Refresh();
+                turnStart = self.TotalProcessorTime;
             }
         };
         using var sampler = args.Contains("--types") ? new AllocationSampler() : null;
@@ -125,6 +169,9 @@ internal static class WindowBench
         BenchReport.Line("town patches drawn with their far meshes per frame", (double)farCells / host.Frames, "");
         BenchReport.Line("of those, drawn with their distant set", (double)distantCells / host.Frames, "");
         BenchReport.Line("town triangles left out at the merge as never seen", window.World.StrippedTriangles, "");
+        BenchReport.Line("town batches in view left out as hidden per frame", (double)hiddenBatches / host.Frames, "");
+        BenchReport.Line("their triangles per frame", (double)hiddenTriangles / host.Frames, "");
+        BenchReport.Line("faces drawn into the occlusion buffer per frame", (double)occluderFaces / host.Frames, "");
         BenchReport.Line("level, bytes allocated per frame", (double)host.Bytes / host.Frames, "B");
         BenchReport.Line("level, frames that allocated anything", host.AllocatingFrames, "");
         if (both)
@@ -133,6 +180,16 @@ internal static class WindowBench
             BenchReport.Line("with the edge filter, median ÷ empty window median", BenchReport.Percentile(filtered, 50) / emptyMedian, "×");
             BenchReport.Line("without it, median ÷ empty window median", BenchReport.Percentile(unfiltered, 50) / emptyMedian, "×");
             BenchReport.Line("the edge filter's cost, median", BenchReport.Percentile(filtered, 50) - BenchReport.Percentile(unfiltered, 50), "ms");
+        }
+
+        if (occlusionBoth)
+        {
+            var emptyMedian = BenchReport.Percentile(empty, 50);
+            BenchReport.Line("leaving the hidden out, median ÷ empty window median", BenchReport.Percentile(culled, 50) / emptyMedian, "×");
+            BenchReport.Line("drawing them too, median ÷ empty window median", BenchReport.Percentile(unculled, 50) / emptyMedian, "×");
+            BenchReport.Line("what leaving them out saves, median", BenchReport.Percentile(unculled, 50) - BenchReport.Percentile(culled, 50), "ms");
+            BenchReport.Line("processor time a frame leaving them out (every thread)", cpu[1].TotalMilliseconds / Math.Max(1, cpuFrames[1]), "ms");
+            BenchReport.Line("processor time a frame drawing them too", cpu[0].TotalMilliseconds / Math.Max(1, cpuFrames[0]), "ms");
         }
 
         sampler?.Print(15);

@@ -302,9 +302,9 @@ internal sealed class StaticBatches : IDisposable
     }
 
     /// <summary>One batch's corners in world space, not yet on the GPU.</summary>
-    internal readonly record struct Merged(Material Material, Vector3[] Positions, Vector3[] Normals, Rgba[] Colors, Vector2[] Uvs, ushort[] Indices, Bounds Bounds, StaticCell Cell, Detail Detail, Facing Facing)
+    internal readonly record struct Merged(Material Material, Vector3[] Positions, Vector3[] Normals, Rgba[] Colors, Vector2[] Uvs, ushort[] Indices, Bounds Bounds, StaticCell Cell, Detail Detail, Facing Facing, Vector3[] BigFaces, Bounds[] Parts)
     {
-        public Batch Upload() => new(Material, GpuMesh.Upload(Positions, Normals, Colors, Uvs, Indices), Bounds, Cell, Detail, Facing);
+        public Batch Upload() => new(Material, GpuMesh.Upload(Positions, Normals, Colors, Uvs, Indices), Bounds, Cell, Detail, Facing, BigFaces, Parts);
     }
 
     /// <param name="Kept">Which of the mesh's triangles go in (<see cref="DistantParts.Kept"/>); null takes all.</param>
@@ -319,6 +319,7 @@ internal sealed class StaticBatches : IDisposable
         private readonly List<Vector2> uvs = new();
         private readonly List<ushort>[] runs = [new(), new(), new(), new(), new()];
         private readonly float[] planes = new float[Facing.Runs];
+        private readonly List<Bounds> parts = new();
         private int[] remap = [];
         private Bounds bounds = Bounds.Empty;
 
@@ -352,6 +353,7 @@ internal sealed class StaticBatches : IDisposable
             var sm = mesh.SubMeshes[piece.SubMesh];
             var src = mesh.Indices;
             var tri = new ushort[3];
+            var part = Bounds.Empty;
             for (var i = sm.IndexStart; i < sm.IndexStart + sm.IndexCount; i += 3)
             {
                 if (piece.Kept is { } kept && !kept[i / 3])
@@ -374,6 +376,7 @@ internal sealed class StaticBatches : IDisposable
                         var p = Vector3.Transform(mesh.Positions[v], piece.World);
                         positions.Add(p);
                         bounds = bounds.Encapsulate(p);
+                        part = part.Encapsulate(p);
                         normals.Add(Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[v], normalMatrix)));
                         colors.Add(mesh.Colors[v]);
                         uvs.Add(mesh.Uvs[v]);
@@ -398,6 +401,11 @@ internal sealed class StaticBatches : IDisposable
                 runs[run].Add(second);
                 runs[run].Add(third);
             }
+
+            if (!part.IsEmpty)
+            {
+                parts.Add(part);
+            }
         }
 
         public Merged Flush(Material material, StaticCell cell, Detail detail)
@@ -411,8 +419,9 @@ internal sealed class StaticBatches : IDisposable
                 runs[run].Clear();
             }
 
-            var batch = new Merged(material, positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), indices, bounds, cell, detail, new Facing(starts, (float[])planes.Clone()));
+            var batch = new Merged(material, positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), indices, bounds, cell, detail, new Facing(starts, (float[])planes.Clone()), OcclusionBuffer.BigFaces(positions, indices), parts.ToArray());
             positions.Clear();
+            parts.Clear();
             normals.Clear();
             colors.Clear();
             uvs.Clear();

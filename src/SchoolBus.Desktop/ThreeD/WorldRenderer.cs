@@ -51,6 +51,8 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<DynamicItem> dynamics = new();
     private readonly List<BlobShadow> blobs = new();
     private readonly List<DrawCall> calls = new();
+    private readonly List<(Batch Batch, float Distance)> inView = new();
+    private readonly OcclusionBuffer occlusion = new();
     private readonly Material fallback = new("Default");
     private readonly FxaaPass fxaa = new();
     private readonly MovingBatch moving = new();
@@ -74,6 +76,18 @@ public sealed class WorldRenderer : IDisposable
 
     /// <summary>Draws the simpler far meshes (<see cref="MeshLod"/>) of patches and moving objects away from the camera; off shows all in full.</summary>
     public bool DistanceDetail { get; set; } = true;
+
+    /// <summary>Leaves out the still town's batches wholly behind its nearer big faces (<see cref="OcclusionBuffer"/>); off draws every batch in view.</summary>
+    public bool Occlusion { get; set; } = true;
+
+    /// <summary>Batches of the still town in view but left out as hidden in the last frame, for benchmarks.</summary>
+    public int LastHiddenBatches { get; private set; }
+
+    /// <summary>The triangles of <see cref="LastHiddenBatches"/>, for benchmarks.</summary>
+    public int LastHiddenTriangles { get; private set; }
+
+    /// <summary>Faces drawn into the occlusion buffer in the last frame, for benchmarks.</summary>
+    public int LastOccluderFaces => Occlusion ? occlusion.Faces : 0;
 
     /// <summary>Patches of the still town drawn with their far meshes in the last frame, for benchmarks.</summary>
     public int LastFarCells => statics.FarCells;
@@ -398,7 +412,7 @@ public sealed class WorldRenderer : IDisposable
         // Past this distance the fog leaves less than 1 % of an object: not worth drawing.
         var fogReach = fogDensity > 0 ? 2.15f / fogDensity : float.PositiveInfinity;
         statics.Choose(eye, DistanceDetail);
-        CollectCalls(frustum, eye, fogReach);
+        CollectCalls(frustum, viewProjection, eye, fogReach, width, height);
         LastDrawCalls = calls.Count;
         var indices = 0;
         foreach (ref readonly var call in CollectionsMarshal.AsSpan(calls))
@@ -435,9 +449,10 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DisableTexture();
     }
 
-    private void CollectCalls(Frustum frustum, Vector3 eye, float reach)
+    private void CollectCalls(Frustum frustum, Matrix4x4 viewProjection, Vector3 eye, float reach, int width, int height)
     {
         calls.Clear();
+        inView.Clear();
         var batches = statics.Batches;
         for (var i = 0; i < batches.Count; i++)
         {
@@ -450,12 +465,43 @@ public sealed class WorldRenderer : IDisposable
             var distance = DistanceTo(b.Bounds, eye);
             if (distance < reach && frustum.Intersects(b.Bounds))
             {
-                // The runs of walls that all face away are left out: the driver would only drop their faces.
-                var (first, second) = b.Facing.Shown(eye);
-                AddStatic(b, first, distance);
-                AddStatic(b, second, distance);
+                inView.Add((b, distance));
             }
         }
+
+        // Every batch in view draws its big opaque faces into the buffer first, so one behind them all is known before any goes out.
+        var occlude = Occlusion && inView.Count > 1;
+        if (occlude)
+        {
+            occlusion.Begin(viewProjection, eye, width, height);
+            foreach (var (b, distance) in CollectionsMarshal.AsSpan(inView))
+            {
+                if (distance < OcclusionBuffer.HidesWithin && b.Material.mainTexture == null && b.Material.color.A >= 1f)
+                {
+                    occlusion.Add(b.BigFaces);
+                }
+            }
+        }
+
+        var hidden = 0;
+        var hiddenTriangles = 0;
+        foreach (var (b, distance) in CollectionsMarshal.AsSpan(inView))
+        {
+            // The runs of walls that all face away are left out: the driver would only drop their faces.
+            var (first, second) = b.Facing.Shown(eye);
+            if (occlude && occlusion.Hidden(b.Bounds, b.Parts))
+            {
+                hidden++;
+                hiddenTriangles += (first.Count + second.Count) / 3;
+                continue;
+            }
+
+            AddStatic(b, first, distance);
+            AddStatic(b, second, distance);
+        }
+
+        LastHiddenBatches = hidden;
+        LastHiddenTriangles = hiddenTriangles;
 
         moving.Begin();
         foreach (var item in CollectionsMarshal.AsSpan(dynamics))

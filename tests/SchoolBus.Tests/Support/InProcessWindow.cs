@@ -96,6 +96,26 @@ public sealed class InProcessWindow : IDisposable
         return (double)hits / all;
     }
 
+    /// <summary>Pixels of two full pictures whose colour differs by more than <paramref name="shade"/> in any channel.</summary>
+    public static int Differing(Image a, Image b, int shade = 0)
+    {
+        var differing = 0;
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var p = Raylib.GetImageColor(a, x, y);
+                var q = Raylib.GetImageColor(b, x, y);
+                if (Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B))) > shade)
+                {
+                    differing++;
+                }
+            }
+        }
+
+        return differing;
+    }
+
     public void Dispose()
     {
         Renderer.Dispose();

@@ -108,24 +108,7 @@ public sealed class TownWindowTests
     }
 
     /// <summary>The share of pixels whose colour moved by more than a faint shade in any channel.</summary>
-    private static double Changed(Image a, Image b)
-    {
-        var changed = 0;
-        for (var y = 0; y < InProcessWindow.Height; y++)
-        {
-            for (var x = 0; x < InProcessWindow.Width; x++)
-            {
-                var p = Raylib.GetImageColor(a, x, y);
-                var q = Raylib.GetImageColor(b, x, y);
-                if (Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B))) > 24)
-                {
-                    changed++;
-                }
-            }
-        }
-
-        return (double)changed / (InProcessWindow.Width * InProcessWindow.Height);
-    }
+    private static double Changed(Image a, Image b) => (double)InProcessWindow.Differing(a, b, shade: 24) / (InProcessWindow.Width * InProcessWindow.Height);
 
     /// <summary>Chase views along the route, a view of the school and one from high up, over the roofs.</summary>
     private static IEnumerable<(Vector2 At, float Heading, float Distance, float Height)> Shots(LevelData level)
