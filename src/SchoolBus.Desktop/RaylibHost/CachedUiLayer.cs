@@ -7,7 +7,9 @@ namespace SchoolBus.Desktop.RaylibHost;
 /// <summary>
 /// The 2D frame kept in a texture of the window's size. Only the changed rectangles are drawn
 /// again, each clipped to itself with every call that reaches into it, in order; the texture is
-/// then copied to the screen, so an idle menu costs a copy and a swap. The calls that have not
+/// then copied to the screen, so an idle menu costs a copy and a swap. Over a 3D view the layer
+/// is kept transparent where nothing is drawn, with its colours premultiplied by their cover,
+/// and the view's edge filter lays it over the picture in the pass it makes anyway. The calls that have not
 /// changed for a while before the first one that does (backdrop, hills, road, panels) are kept
 /// in a second texture, so a changed rectangle starts from a copy of them instead of drawing
 /// them all again.
@@ -18,6 +20,13 @@ internal sealed partial class CachedUiLayer : IDisposable
     private const uint ReadFramebuffer = 0x8CA8;
     private const uint DrawFramebuffer = 0x8CA9;
     private const uint Framebuffer = 0x8D40;
+    private const int One = 1;
+    private const int SrcAlpha = 0x0302;
+    private const int OneMinusSrcAlpha = 0x0303;
+    private const int FuncAdd = 0x8006;
+
+    /// <summary>What the layer is cleared to over a 3D view: nothing in front of the picture.</summary>
+    public static readonly Color Clear = new(0, 0, 0, 0);
 
     // How long the calls below a point must stay unchanged before they are kept apart.
     private const int StillFrames = 30;
@@ -39,16 +48,40 @@ internal sealed partial class CachedUiLayer : IDisposable
     /// <summary>Draws <paramref name="commands"/> where <paramref name="damage"/> says they changed, then shows the layer.</summary>
     public void Present(List<UiDrawCommand> commands, UiDamage damage, Color background)
     {
-        var w = Math.Max(1, Raylib.GetScreenWidth());
-        var h = Math.Max(1, Raylib.GetScreenHeight());
-        var whole = damage.Whole || !Fits(w, h);
-        if (!ready)
+        if (!Update(commands, damage, background))
         {
             // Without an off-screen target the frame goes straight to the screen, as over a 3D view.
             DrawAll(commands, commands.Count, background);
             return;
         }
 
+        Copy(target, 0, new Rectangle(0, 0, target.Texture.Width, target.Texture.Height), target.Texture.Height);
+    }
+
+    /// <summary>
+    /// Draws <paramref name="commands"/> where <paramref name="damage"/> says they changed into the
+    /// layer over a 3D view (<see cref="Clear"/> where nothing is) and returns it, stored bottom-up
+    /// like any target; a texture of id 0 when there is no layer, and the calls must go to the screen.
+    /// </summary>
+    public Texture2D Overlay(List<UiDrawCommand> commands, UiDamage damage) =>
+        Update(commands, damage, Clear) ? target.Texture : default;
+
+    /// <summary>Brings the layer up to date; false when there is none.</summary>
+    private bool Update(List<UiDrawCommand> commands, UiDamage damage, Color background)
+    {
+        var w = Math.Max(1, Raylib.GetScreenWidth());
+        var h = Math.Max(1, Raylib.GetScreenHeight());
+        var whole = !Fits(w, h) || damage.Whole;
+        if (!ready)
+        {
+            return false;
+        }
+
+        // The colours blend as on the screen; the cover adds up as one over the other, so a layer
+        // cleared to nothing ends up premultiplied and lays over a picture as its calls would have.
+        // Over an opaque background the cover stays whole and nothing differs.
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         KeepBelow(commands, whole ? 0 : damage.FirstChange, background);
         if (whole || !damage.None)
         {
@@ -68,7 +101,8 @@ internal sealed partial class CachedUiLayer : IDisposable
             Raylib.EndTextureMode();
         }
 
-        Copy(target, 0, new Rectangle(0, 0, w, h), h);
+        Raylib.EndBlendMode();
+        return true;
     }
 
     /// <summary>

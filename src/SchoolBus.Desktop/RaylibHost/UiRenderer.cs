@@ -51,7 +51,9 @@ internal sealed class UiRenderer : IDisposable
     private List<UiDrawCommand> previous = new(256);
     private int unloadsSeen;
     private (int, int) sizeSeen;
-    private bool lastOver3D = true;
+    private Drawn drawn = Drawn.Straight;
+    private bool recordedAhead;
+    private bool laidOver;
     private int frame;
 
     /// <param name="uploads">Where the textures go: the GPU unless given.</param>
@@ -76,17 +78,30 @@ internal sealed class UiRenderer : IDisposable
     public UiDamage Damage { get; } = new();
 
     /// <summary>
-    /// Draws the frame. Over a 3D view every call goes straight to the screen; over the plain sky the
-    /// frame is kept in a layer of its own, only its changed parts are drawn again (nothing at all
-    /// when nothing moved) and the layer is copied to the screen.
+    /// Draws the frame, unless <see cref="Overlay"/> has given it to the 3D view's filter already. Over
+    /// a 3D view without one every call goes straight to the screen; over the plain sky the frame is
+    /// kept in a layer of its own, only its changed parts are drawn again (nothing at all when nothing
+    /// moved) and the layer is copied to the screen.
     /// </summary>
     public void Draw(bool over3D, Color background)
     {
-        // The frame after a 3D view finds the layer as it was before that view: it is drawn whole.
-        Record(over3D || lastOver3D);
-        lastOver3D = over3D;
+        var recorded = recordedAhead;
+        recordedAhead = false;
+        if (laidOver)
+        {
+            laidOver = false;
+            return;
+        }
+
         if (over3D)
         {
+            if (!recorded)
+            {
+                Record(whole: true);
+            }
+
+
+            drawn = Drawn.Straight;
             for (var i = 0; i < commands.Count; i++)
             {
                 commands[i].Issue();
@@ -95,7 +110,25 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
 
+        // The layer holds another kind of frame after a 3D view: it is drawn whole.
+        Record(whole: drawn != Drawn.OverSky);
+        drawn = Drawn.OverSky;
         layer.Present(commands, Damage, background);
+    }
+
+    /// <summary>
+    /// Over a filtered 3D view: records the frame, draws what changed into the layer and hands it to
+    /// the filter to lay over the view (the next <see cref="Draw"/> then has nothing to do). Id 0 when
+    /// there is no layer; the frame is drawn onto the screen by <see cref="Draw"/> then.
+    /// </summary>
+    public Texture2D Overlay()
+    {
+        Record(whole: drawn != Drawn.OverView);
+        recordedAhead = true;
+        var over = layer.Overlay(commands, Damage);
+        laidOver = over.Id != 0;
+        drawn = laidOver ? Drawn.OverView : Drawn.Straight;
+        return over;
     }
 
     /// <summary>Builds this frame's draw calls (uploading any new texture) and compares them with the last frame's.</summary>
@@ -892,6 +925,14 @@ internal sealed class UiRenderer : IDisposable
         }
 
         return path;
+    }
+
+    /// <summary>Where the last frame went: the layer can be brought up to date only from a frame of its own kind.</summary>
+    private enum Drawn
+    {
+        Straight,
+        OverSky,
+        OverView,
     }
 
     public void Dispose()
