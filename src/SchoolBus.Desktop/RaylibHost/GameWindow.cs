@@ -34,7 +34,6 @@ public sealed class GameWindow : IDisposable
     private readonly RaylibAudioOutput audio;
     private readonly WorldRenderer world = new();
     private readonly ScenePreparer preparer;
-    private readonly Func<Texture2D> overlay;
     private StartupTimeline? timeline;
     private bool launchedAhead;
     private bool frameAhead;
@@ -102,9 +101,6 @@ public sealed class GameWindow : IDisposable
         Game.Audio.Output = audio;
         Game.Scenes.WaitForBackgroundLoads = scripted;
         preparer = new ScenePreparer(Game, world, ui);
-
-        // Made once: a method group handed over each frame would be a new delegate each time.
-        overlay = ui.Overlay;
         Game.Scenes.Preparation = preparer;
         SyncSize();
         timeline?.Mark("window ready");
@@ -210,8 +206,7 @@ public sealed class GameWindow : IDisposable
     private void Draw()
     {
         // Each clears the screen only when it draws: a kept 2D layer covers it whole, and a clear under it is a full pass wasted.
-        // Over a filtered view the 2D layer is laid on in the filter's pass, and the UI's own draw has nothing left to do.
-        world.Draw(Game, Sky, overlay);
+        world.Draw(Game, Sky);
         Mark("first 3D draw");
         ui.Draw(world.LastDrewView, Sky);
         Mark("first 2D draw");

@@ -52,8 +52,6 @@ internal sealed class UiRenderer : IDisposable
     private int unloadsSeen;
     private (int, int) sizeSeen;
     private Drawn drawn = Drawn.Straight;
-    private bool recordedAhead;
-    private bool laidOver;
     private int frame;
 
     /// <param name="uploads">Where the textures go: the GPU unless given.</param>
@@ -78,29 +76,19 @@ internal sealed class UiRenderer : IDisposable
     public UiDamage Damage { get; } = new();
 
     /// <summary>
-    /// Draws the frame, unless <see cref="Overlay"/> has given it to the 3D view's filter already. Over
-    /// a 3D view without one every call goes straight to the screen; over the plain sky the frame is
-    /// kept in a layer of its own, only its changed parts are drawn again (nothing at all when nothing
-    /// moved) and the layer is copied to the screen.
+    /// Draws the frame, kept in a layer of its own of which only the changed parts are drawn again
+    /// (nothing at all when nothing moved). Over the plain sky the layer is copied to the screen;
+    /// over a 3D view it is laid on where its calls reach. Without a layer every call goes straight
+    /// to the screen.
     /// </summary>
     public void Draw(bool over3D, Color background)
     {
-        var recorded = recordedAhead;
-        recordedAhead = false;
-        if (laidOver)
+        var kind = over3D ? Drawn.OverView : Drawn.OverSky;
+
+        // The layer holds another kind of frame after one of the other kind, or none: it is drawn whole.
+        Record(whole: drawn != kind);
+        if (over3D && !layer.LayOver(commands, Damage))
         {
-            laidOver = false;
-            return;
-        }
-
-        if (over3D)
-        {
-            if (!recorded)
-            {
-                Record(whole: true);
-            }
-
-
             drawn = Drawn.Straight;
             for (var i = 0; i < commands.Count; i++)
             {
@@ -110,25 +98,11 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
 
-        // The layer holds another kind of frame after a 3D view: it is drawn whole.
-        Record(whole: drawn != Drawn.OverSky);
-        drawn = Drawn.OverSky;
-        layer.Present(commands, Damage, background);
-    }
-
-    /// <summary>
-    /// Over a filtered 3D view: records the frame, draws what changed into the layer and hands it to
-    /// the filter to lay over the view (the next <see cref="Draw"/> then has nothing to do). Id 0 when
-    /// there is no layer; the frame is drawn onto the screen by <see cref="Draw"/> then.
-    /// </summary>
-    public Texture2D Overlay()
-    {
-        Record(whole: drawn != Drawn.OverView);
-        recordedAhead = true;
-        var over = layer.Overlay(commands, Damage);
-        laidOver = over.Id != 0;
-        drawn = laidOver ? Drawn.OverView : Drawn.Straight;
-        return over;
+        drawn = kind;
+        if (!over3D)
+        {
+            layer.Present(commands, Damage, background);
+        }
     }
 
     /// <summary>Builds this frame's draw calls (uploading any new texture) and compares them with the last frame's.</summary>

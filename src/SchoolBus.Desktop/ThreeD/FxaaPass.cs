@@ -6,8 +6,7 @@ namespace SchoolBus.Desktop.ThreeD;
 /// <summary>
 /// Renders the 3D view into an off-screen target and copies it to the screen through an edge
 /// blend. Under a software rasteriser most of its cost is that full-screen pass, which any filter
-/// run after drawing pays; multisampling adds far more to a frame. The same pass lays the kept 2D
-/// layer over the picture, so the HUD's sprites are not drawn onto the screen every frame.
+/// run after drawing pays; multisampling adds far more to a frame.
 /// </summary>
 internal sealed class FxaaPass : IDisposable
 {
@@ -31,13 +30,10 @@ internal sealed class FxaaPass : IDisposable
     // sharp; each step of a staircase becomes an even ramp (a third, two thirds). The texels come
     // through the sampler, nearest and clamped to the picture: its border does not read as an
     // edge, and the software sampler clamps for less than the same arithmetic in the shader.
-    // The 2D layer's colours are premultiplied by their cover: it lays over the filtered pixel as
-    // its calls would have been blended onto it.
     private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform sampler2D overlay;
         out vec4 finalColor;
         const vec3 LUMA = vec3(0.299, 0.587, 0.114);
         void main()
@@ -56,14 +52,11 @@ internal sealed class FxaaPass : IDisposable
             float hi = max(lm, max(max(ln, ls), max(le, lw)));
             float edge = clamp((hi - lo - max(0.04, hi * 0.12)) * 16.0, 0.0, 1.0);
             vec3 along = abs(ln + ls - 2.0 * lm) >= abs(le + lw - 2.0 * lm) ? e + w : n + s;
-            vec4 over = texture(overlay, fragTexCoord);
-            finalColor = vec4(mix(m, along * 0.5, edge * (2.0 / 3.0)) * (1.0 - over.a) + over.rgb, 1.0);
+            finalColor = vec4(mix(m, along * 0.5, edge * (2.0 / 3.0)), 1.0);
         }
         """;
 
     private Shader shader;
-    private int overlayAt;
-    private Texture2D nothing;
     private RenderTexture2D target;
     private bool ready;
 
@@ -78,12 +71,6 @@ internal sealed class FxaaPass : IDisposable
                 return false;
             }
 
-            overlayAt = Raylib.GetShaderLocation(shader, "overlay");
-
-            // Laid over the picture when there is no 2D layer: one clear texel, read through the clamp everywhere.
-            var clear = Raylib.GenImageColor(1, 1, new Color(0, 0, 0, 0));
-            nothing = Raylib.LoadTextureFromImage(clear);
-            Raylib.UnloadImage(clear);
             ready = true;
         }
 
@@ -124,16 +111,11 @@ internal sealed class FxaaPass : IDisposable
         }
     }
 
-    /// <summary>
-    /// Ends the off-screen drawing and puts the filtered picture on the screen, with
-    /// <paramref name="overlay"/> over it: a premultiplied layer of the screen's size stored
-    /// bottom-up like the picture, or nothing (id 0).
-    /// </summary>
-    public void End(Texture2D overlay = default)
+    /// <summary>Ends the off-screen drawing and puts the filtered picture on the screen.</summary>
+    public void End()
     {
         Raylib.EndTextureMode();
         Raylib.BeginShaderMode(shader);
-        Raylib.SetShaderValueTexture(shader, overlayAt, overlay.Id != 0 ? overlay : nothing);
 
         // Render targets are stored bottom-up: a negative height flips the copy.
         Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height), Vector2.Zero, Color.White);
@@ -153,7 +135,6 @@ internal sealed class FxaaPass : IDisposable
 
         if (ready)
         {
-            Raylib.UnloadTexture(nothing);
             Raylib.UnloadShader(shader);
         }
     }

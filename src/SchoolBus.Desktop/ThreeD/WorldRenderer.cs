@@ -87,9 +87,6 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Whether the last frame drew a 3D view: the 2D layer over it cannot be kept from frame to frame then.</summary>
     public bool LastDrewView { get; private set; }
 
-    /// <summary>Whether the last frame's filter pass laid a 2D layer over the view, which needs no drawing on top then.</summary>
-    public bool LastLaidOver { get; private set; }
-
     /// <summary>Triangles handed to the GPU in the last frame (after culling), for benchmarks.</summary>
     public int LastTriangles { get; private set; }
 
@@ -111,13 +108,10 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>
     /// Draws the world. With <paramref name="background"/> the screen is first cleared to it when a 3D
     /// view is drawn, unless the filtered view is about to cover it whole; with no view the screen is
-    /// left to the 2D layer, which covers it (<see cref="LastDrewView"/>). When the view is filtered,
-    /// <paramref name="overlay"/> is asked after the world is drawn for a 2D layer to lay over it in
-    /// the filter's pass (see <see cref="FxaaPass.End"/>); <see cref="LastLaidOver"/> tells whether it gave one.
+    /// left to the 2D layer, which covers it (<see cref="LastDrewView"/>).
     /// </summary>
-    public void Draw(GameRun game, Color? background = null, Func<Texture2D>? overlay = null)
+    public void Draw(GameRun game, Color? background = null)
     {
-        LastLaidOver = false;
         LastDrewView = false;
         if (broken)
         {
@@ -150,9 +144,7 @@ public sealed class WorldRenderer : IDisposable
             Render(game, camera);
             if (filtered)
             {
-                var over = overlay?.Invoke() ?? default;
-                LastLaidOver = over.Id != 0;
-                fxaa.End(over);
+                fxaa.End();
             }
         }
 

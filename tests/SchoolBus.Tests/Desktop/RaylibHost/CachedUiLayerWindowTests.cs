@@ -10,8 +10,8 @@ using Color = Raylib_cs.Color;
 namespace SchoolBus.Tests.Desktop.RaylibHost;
 
 /// <summary>
-/// The 2D layer kept over a filtered 3D view and laid on in the filter's pass looks as its calls
-/// drawn straight onto the filtered picture: translucent calls over each other, a texture whose
+/// The 2D layer kept over a filtered 3D view and laid on where its calls reach looks as its calls
+/// drawn straight onto the view: translucent calls over each other, a texture whose
 /// cover fades, a moved panel (a changed rectangle) and a call that changes while the ones below
 /// it are kept apart.
 /// </summary>
@@ -58,7 +58,11 @@ public sealed class CachedUiLayerWindowTests
                 {
                     var commands = Hud(texture, panelX: 160, markX: 900 + (i % 2 * 30));
                     damage.Compare(last, commands, InProcessWindow.Width, InProcessWindow.Height, whole: false);
-                    Raylib.UnloadImage(Capture(() => window.Renderer.Draw(test.Game, overlay: () => layer.Overlay(commands, damage))));
+                    Raylib.UnloadImage(Capture(() =>
+                    {
+                        window.Renderer.Draw(test.Game);
+                        Assert.True(layer.LayOver(commands, damage));
+                    }));
                     last = commands;
                 }
 
@@ -79,10 +83,15 @@ public sealed class CachedUiLayerWindowTests
                     window.Renderer.Draw(test.Game);
                     commands.ForEach(c => c.Issue());
                 });
-                var laid = Capture(() => window.Renderer.Draw(test.Game, overlay: () => layer.Overlay(commands, damage)));
+                var laidOver = false;
+                var laid = Capture(() =>
+                {
+                    window.Renderer.Draw(test.Game);
+                    laidOver = layer.LayOver(commands, damage);
+                });
                 try
                 {
-                    Assert.True(window.Renderer.LastLaidOver, $"{where}: the filter should have laid the layer over the view");
+                    Assert.True(laidOver, $"{where}: the layer should have been laid over the view");
                     laidFrames++;
                     var (worst, at) = Worst(straight, laid);
                     Assert.True(worst <= Tolerance, $"{where}: ({at.X}, {at.Y}) differs by {worst} from the calls drawn on the screen");
