@@ -9,8 +9,8 @@ namespace SchoolBus.Desktop.RaylibHost;
 /// again, each clipped to itself with every call that reaches into it, in order; the texture is
 /// then copied to the screen, so an idle menu costs a copy and a swap. Over a 3D view the layer
 /// is kept transparent where nothing is drawn, with its colours premultiplied by their cover, and
-/// is laid over the view only where its calls reach, in a few rectangles that do not overlap: one
-/// read and blend a pixel there, instead of every sprite blended onto the screen each frame. The calls that have not
+/// is laid over the view only on the squares its calls reach: one read and blend a pixel there,
+/// instead of every sprite blended onto the screen each frame. The calls that have not
 /// changed for a while before the first one that does (backdrop, hills, road, panels) are kept
 /// in a second texture, so a changed rectangle starts from a copy of them instead of drawing
 /// them all again.
@@ -59,7 +59,7 @@ internal sealed partial class CachedUiLayer : IDisposable
     {
         if (!Update(commands, damage, background))
         {
-            // Without an off-screen target the frame goes straight to the screen, as over a 3D view.
+            // Without an off-screen target the frame goes straight to the screen.
             DrawAll(commands, commands.Count, background);
             return;
         }
