@@ -65,20 +65,30 @@ internal sealed class UiDamage
 
     private void Add(Rectangle r)
     {
-        var clipped = ScreenRects.Clip(r, width, height);
+        var clipped = Clip(r);
         if (clipped.Width <= 0 || clipped.Height <= 0)
         {
             return;
         }
 
-        // The clipped passes never overlap.
-        ScreenRects.AddMerged(rects, clipped);
+        // Merge with every rectangle it touches, again until none does, so the clipped passes never overlap.
+        for (var i = rects.Count - 1; i >= 0; i--)
+        {
+            if (Touch(rects[i], clipped))
+            {
+                clipped = Union(rects[i], clipped);
+                rects.RemoveAt(i);
+                i = rects.Count;
+            }
+        }
+
+        rects.Add(clipped);
         if (rects.Count > MostRects)
         {
             var all = rects[0];
             for (var i = 1; i < rects.Count; i++)
             {
-                all = ScreenRects.Union(all, rects[i]);
+                all = Union(all, rects[i]);
             }
 
             rects.Clear();
@@ -97,5 +107,24 @@ internal sealed class UiDamage
             FirstChange = 0;
             rects.Clear();
         }
+    }
+
+    private Rectangle Clip(Rectangle r)
+    {
+        var x0 = Math.Max(0, r.X);
+        var y0 = Math.Max(0, r.Y);
+        var x1 = Math.Min(width, r.X + r.Width);
+        var y1 = Math.Min(height, r.Y + r.Height);
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static bool Touch(Rectangle a, Rectangle b) =>
+        a.X <= b.X + b.Width && b.X <= a.X + a.Width && a.Y <= b.Y + b.Height && b.Y <= a.Y + a.Height;
+
+    private static Rectangle Union(Rectangle a, Rectangle b)
+    {
+        var x0 = Math.Min(a.X, b.X);
+        var y0 = Math.Min(a.Y, b.Y);
+        return new Rectangle(x0, y0, Math.Max(a.X + a.Width, b.X + b.Width) - x0, Math.Max(a.Y + a.Height, b.Y + b.Height) - y0);
     }
 }

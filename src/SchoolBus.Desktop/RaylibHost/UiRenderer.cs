@@ -51,7 +51,7 @@ internal sealed class UiRenderer : IDisposable
     private List<UiDrawCommand> previous = new(256);
     private int unloadsSeen;
     private (int, int) sizeSeen;
-    private Drawn drawn = Drawn.Straight;
+    private bool lastOver3D = true;
     private int frame;
 
     /// <param name="uploads">Where the textures go: the GPU unless given.</param>
@@ -76,20 +76,17 @@ internal sealed class UiRenderer : IDisposable
     public UiDamage Damage { get; } = new();
 
     /// <summary>
-    /// Draws the frame, kept in a layer of its own of which only the changed parts are drawn again
-    /// (nothing at all when nothing moved). Over the plain sky the layer is copied to the screen;
-    /// over a 3D view it is laid on where its calls reach. Without a layer every call goes straight
-    /// to the screen.
+    /// Draws the frame. Over a 3D view every call goes straight to the screen; over the plain sky the
+    /// frame is kept in a layer of its own, only its changed parts are drawn again (nothing at all
+    /// when nothing moved) and the layer is copied to the screen.
     /// </summary>
     public void Draw(bool over3D, Color background)
     {
-        var kind = over3D ? Drawn.OverView : Drawn.OverSky;
-
-        // The layer holds another kind of frame after one of the other kind, or none: it is drawn whole.
-        Record(whole: drawn != kind);
-        if (over3D && !layer.LayOver(commands, Damage))
+        // The frame after a 3D view finds the layer as it was before that view: it is drawn whole.
+        Record(over3D || lastOver3D);
+        lastOver3D = over3D;
+        if (over3D)
         {
-            drawn = Drawn.Straight;
             for (var i = 0; i < commands.Count; i++)
             {
                 commands[i].Issue();
@@ -98,11 +95,7 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
 
-        drawn = kind;
-        if (!over3D)
-        {
-            layer.Present(commands, Damage, background);
-        }
+        layer.Present(commands, Damage, background);
     }
 
     /// <summary>Builds this frame's draw calls (uploading any new texture) and compares them with the last frame's.</summary>
@@ -899,14 +892,6 @@ internal sealed class UiRenderer : IDisposable
         }
 
         return path;
-    }
-
-    /// <summary>Where the last frame went: the layer can be brought up to date only from a frame of its own kind.</summary>
-    private enum Drawn
-    {
-        Straight,
-        OverSky,
-        OverView,
     }
 
     public void Dispose()

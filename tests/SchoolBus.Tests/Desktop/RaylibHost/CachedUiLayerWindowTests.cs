@@ -1,8 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using SchoolBus.Desktop.RaylibHost;
-using SchoolBus.Engine.Scenes;
-using SchoolBus.Tests.Desktop.ThreeD;
 using SchoolBus.Tests.Desktop.Window;
 using SchoolBus.Tests.Support;
 using Color = Raylib_cs.Color;
@@ -10,47 +8,40 @@ using Color = Raylib_cs.Color;
 namespace SchoolBus.Tests.Desktop.RaylibHost;
 
 /// <summary>
-/// The 2D layer kept over a filtered 3D view and laid on where its calls reach looks as its calls
-/// drawn straight onto the view: translucent calls over each other, a texture whose
-/// cover fades, a moved panel (a changed rectangle) and a call that changes while the ones below
-/// it are kept apart.
+/// The kept 2D layer copied to the screen looks exactly as its calls drawn straight onto the
+/// screen: translucent calls over each other, a texture whose cover fades, a moved panel (a
+/// changed rectangle drawn again alone) and a call that changes while the ones below it are kept
+/// in the second texture.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class CachedUiLayerWindowTests
 {
-    // Rounding: the layer keeps its premultiplied colours in 8 bits, one step per call at most.
-    private const int Tolerance = 3;
+    private static readonly Color Sky = new(135, 206, 250, 255);
 
     private readonly DisplayServer display;
 
     public CachedUiLayerWindowTests(DisplayServer display) => this.display = display;
 
     [SkippableFact]
-    public void The_layer_laid_over_the_view_matches_its_calls_drawn_on_the_screen_through_changes()
+    public void The_layer_matches_its_calls_drawn_on_the_screen_through_changes()
     {
-        using var window = InProcessWindow.Open(display, "2D layer over the view test", msaa: false);
-        using var test = TestGame.Create(catalog: new SceneCatalog().Add("Town", s => DemoScene.Build(s)));
-        test.Game.Scenes.Load("Town");
-        test.Frames(2);
-        window.Renderer.Antialias = true;
+        using var window = InProcessWindow.Open(display, "2D layer test", msaa: false);
         var fade = Raylib.GenImageGradientLinear(256, 64, 90, new Color(255, 255, 255, 0), new Color(200, 30, 160, 255));
         var texture = Raylib.LoadTextureFromImage(fade);
         Raylib.UnloadImage(fade);
         using var layer = new CachedUiLayer();
         var damage = new UiDamage();
         var last = new List<UiDrawCommand>();
-        var laidFrames = 0;
+        var checkedFrames = 0;
         try
         {
-            for (var i = 0; i < 3; i++)
-            {
-                window.Frame(test.Game);
-            }
-
-            var view = Capture(() => window.Renderer.Draw(test.Game));
+            var sky = Capture(() => Raylib.ClearBackground(Sky));
             try
             {
                 Check("first frame", panelX: 100, markX: 900, whole: true);
+
+                // The layer's textures are made on the first frame that has nothing to draw again.
+                Check("a still frame", panelX: 100, markX: 900, whole: false);
                 Check("a moved panel", panelX: 160, markX: 900, whole: false);
 
                 // A mark that moves every frame: after a still stretch the calls below it are kept apart.
@@ -58,11 +49,7 @@ public sealed class CachedUiLayerWindowTests
                 {
                     var commands = Hud(texture, panelX: 160, markX: 900 + (i % 2 * 30));
                     damage.Compare(last, commands, InProcessWindow.Width, InProcessWindow.Height, whole: false);
-                    Raylib.UnloadImage(Capture(() =>
-                    {
-                        window.Renderer.Draw(test.Game);
-                        Assert.True(layer.LayOver(commands, damage));
-                    }));
+                    Raylib.UnloadImage(Capture(() => layer.Present(commands, damage, Sky)));
                     last = commands;
                 }
 
@@ -70,7 +57,7 @@ public sealed class CachedUiLayerWindowTests
             }
             finally
             {
-                Raylib.UnloadImage(view);
+                Raylib.UnloadImage(sky);
             }
 
             void Check(string where, float panelX, float markX, bool whole)
@@ -80,30 +67,24 @@ public sealed class CachedUiLayerWindowTests
                 last = commands;
                 var straight = Capture(() =>
                 {
-                    window.Renderer.Draw(test.Game);
+                    Raylib.ClearBackground(Sky);
                     commands.ForEach(c => c.Issue());
                 });
-                var laidOver = false;
-                var laid = Capture(() =>
-                {
-                    window.Renderer.Draw(test.Game);
-                    laidOver = layer.LayOver(commands, damage);
-                });
+                var kept = Capture(() => layer.Present(commands, damage, Sky));
                 try
                 {
-                    Assert.True(laidOver, $"{where}: the layer should have been laid over the view");
-                    laidFrames++;
-                    var (worst, at) = Worst(straight, laid);
-                    Assert.True(worst <= Tolerance, $"{where}: ({at.X}, {at.Y}) differs by {worst} from the calls drawn on the screen");
+                    checkedFrames++;
+                    var (worst, at) = Worst(straight, kept);
+                    Assert.True(worst == 0, $"{where}: ({at.X}, {at.Y}) differs by {worst} from the calls drawn on the screen");
 
-                    // Not a test of nothing: where the calls overlap the screen shows them, not the view.
-                    var (shown, _) = Worst(view, straight, ((int)panelX + 30, 210, (int)panelX + 50, 230));
+                    // Not a test of nothing: where the calls overlap the screen shows them, not the sky.
+                    var (shown, _) = Worst(sky, straight, ((int)panelX + 30, 210, (int)panelX + 50, 230));
                     Assert.True(shown > 40, $"{where}: the overlapping calls hardly show ({shown})");
                 }
                 finally
                 {
                     Raylib.UnloadImage(straight);
-                    Raylib.UnloadImage(laid);
+                    Raylib.UnloadImage(kept);
                 }
             }
         }
@@ -112,7 +93,7 @@ public sealed class CachedUiLayerWindowTests
             Raylib.UnloadTexture(texture);
         }
 
-        Assert.Equal(3, laidFrames);
+        Assert.Equal(4, checkedFrames);
     }
 
     /// <summary>
