@@ -74,6 +74,12 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Smooths the 3D view's edges with a post filter (the window does not multisample).</summary>
     public bool Antialias { get; set; } = true;
 
+    /// <summary>Draws the sky only down to where it has faded into the fog colour, which a clear paints below it (<see cref="SkyBand"/>); off draws it over the whole screen.</summary>
+    public bool SkyTrim { get; set; } = true;
+
+    /// <summary>The device height (−1 bottom, 1 top) the sky was drawn down to in the last frame.</summary>
+    internal float LastSkyBottom { get; private set; } = -1f;
+
     /// <summary>Draws the simpler far meshes (<see cref="MeshLod"/>) of patches and moving objects away from the camera; off shows all in full.</summary>
     public bool DistanceDetail { get; set; } = true;
 
@@ -411,6 +417,17 @@ public sealed class WorldRenderer : IDisposable
 
         // Past this distance the fog leaves less than 1 % of an object: not worth drawing.
         var fogReach = fogDensity > 0 ? 2.15f / fogDensity : float.PositiveInfinity;
+        var skyColours = new SkyColours(Rgb(settings.skyTopColor), Rgb(settings.skyHorizonColor), Rgb(settings.fog ? settings.fogColor : settings.skyHorizonColor), lightDir, lightColor);
+        var skyInverse = SkyInverse(view, projection);
+        var skyBottom = SkyTrim ? SkyBand.Bottom(skyInverse, skyColours) : -1f;
+        LastSkyBottom = skyBottom;
+        if (skyBottom > -1f)
+        {
+            // Under the band the sky is the fog colour alone: cleared to it before anything is drawn,
+            // which the driver folds into the depth clear already waiting.
+            Raylib.ClearBackground(Bytes(skyColours.Fog));
+        }
+
         statics.Choose(eye, DistanceDetail);
         CollectCalls(frustum, viewProjection, eye, fogReach, width, height);
         LastDrawCalls = calls.Count;
@@ -436,7 +453,7 @@ public sealed class WorldRenderer : IDisposable
         NativeGl.Flush();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        DrawSky(settings, view, projection, lightDir, lightColor);
+        DrawSky(skyInverse, skyColours, skyBottom);
         DrawBlobs(viewProjection, frustum, eye, fogDensity);
 
         Rlgl.DisableVertexArray();
@@ -662,20 +679,31 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    private void DrawSky(RenderSettings settings, Matrix4x4 view, Matrix4x4 projection, Vector3 lightDir, Vector3 lightColor)
+    /// <summary>Directions only: the sky is infinitely far, so the camera's position plays no part.</summary>
+    private static Matrix4x4 SkyInverse(Matrix4x4 view, Matrix4x4 projection)
     {
-        // Directions only: the sky is infinitely far, so the camera's position plays no part.
         view.M41 = 0;
         view.M42 = 0;
         view.M43 = 0;
         Matrix4x4.Invert(view * projection, out var inverse);
+        return inverse;
+    }
+
+    private void DrawSky(in Matrix4x4 inverse, in SkyColours colours, float bottom)
+    {
+        if (bottom >= 1f)
+        {
+            return;
+        }
+
         sky!.Use();
         ShaderProgram.Set(at.SkyInvViewProj, inverse);
-        ShaderProgram.Set(at.SkyTop, Rgb(settings.skyTopColor));
-        ShaderProgram.Set(at.SkyHorizon, Rgb(settings.skyHorizonColor));
-        ShaderProgram.Set(at.SkyFog, Rgb(settings.fog ? settings.fogColor : settings.skyHorizonColor));
-        ShaderProgram.Set(at.SkyLightDir, lightDir);
-        ShaderProgram.Set(at.SkyLightColor, lightColor);
+        ShaderProgram.Set(at.SkyTop, colours.Top);
+        ShaderProgram.Set(at.SkyHorizon, colours.Horizon);
+        ShaderProgram.Set(at.SkyFog, colours.Fog);
+        ShaderProgram.Set(at.SkyLightDir, colours.LightDirection);
+        ShaderProgram.Set(at.SkyLightColor, colours.LightColour);
+        ShaderProgram.Set(at.SkyBottom, bottom);
         skyTriangle!.Draw(0, 3);
     }
 
@@ -717,6 +745,9 @@ public sealed class WorldRenderer : IDisposable
 
     private static Vector3 Rgb(Rgba c) => new(c.R, c.G, c.B);
 
+    private static Color Bytes(Vector3 c) =>
+        new((byte)Math.Clamp((int)MathF.Round(c.X * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.Y * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.Z * 255f), 0, 255), (byte)255);
+
     private static Vector4 Rgba4(Rgba c) => new(c.R, c.G, c.B, c.A);
 
     public void Dispose()
@@ -750,6 +781,7 @@ public sealed class WorldRenderer : IDisposable
             SkyFog = sky.Location("fogColor");
             SkyLightDir = sky.Location("lightDir");
             SkyLightColor = sky.Location("lightColor");
+            SkyBottom = sky.Location("bottom");
             BlobModel = blob.Location("matModel");
             BlobViewProj = blob.Location("matViewProj");
             BlobOpacity = blob.Location("opacity");
@@ -769,6 +801,8 @@ public sealed class WorldRenderer : IDisposable
         public int SkyLightDir { get; }
 
         public int SkyLightColor { get; }
+
+        public int SkyBottom { get; }
 
         public int BlobModel { get; }
 

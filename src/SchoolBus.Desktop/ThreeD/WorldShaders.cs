@@ -109,12 +109,15 @@ internal static class WorldShaders
         #version 330
         in vec3 vertexPosition;
         uniform mat4 matInvViewProj;
+        uniform float bottom;
         out vec4 farPoint;
         void main()
         {
+            // The screen-covering triangle raised so that its lower edge lies at the sky band's bottom.
+            vec2 p = vec2(vertexPosition.x, vertexPosition.y + bottom + 1.0);
             // Just short of the far plane, so the depth test keeps the sky behind what is drawn.
-            gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
-            farPoint = vec4(vertexPosition.xy, 1.0, 1.0) * matInvViewProj;
+            gl_Position = vec4(p, 0.99999, 1.0);
+            farPoint = vec4(p, 1.0, 1.0) * matInvViewProj;
         }
         """;
 
