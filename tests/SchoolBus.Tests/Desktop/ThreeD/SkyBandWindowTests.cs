@@ -94,7 +94,8 @@ public sealed class SkyBandWindowTests
         var bottom = window.Renderer.LastSkyBottom;
         try
         {
-            var changed = Changed(whole, cut);
+            // More than a rounding step in any channel.
+            var changed = InProcessWindow.Differing(whole, cut, shade: 1);
             output.WriteLine($"view {view}: sky down to {bottom:F3}, {changed} pixels changed");
             Assert.True(changed == 0, $"view {view}: {changed} pixels changed with the sky cut at {bottom:F3}");
             return bottom > -1f;
@@ -104,25 +105,5 @@ public sealed class SkyBandWindowTests
             Raylib.UnloadImage(whole);
             Raylib.UnloadImage(cut);
         }
-    }
-
-    /// <summary>Pixels whose colour moved by more than a rounding step in any channel.</summary>
-    private static int Changed(Image a, Image b)
-    {
-        var changed = 0;
-        for (var y = 0; y < InProcessWindow.Height; y++)
-        {
-            for (var x = 0; x < InProcessWindow.Width; x++)
-            {
-                var p = Raylib.GetImageColor(a, x, y);
-                var q = Raylib.GetImageColor(b, x, y);
-                if (Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B))) > 1)
-                {
-                    changed++;
-                }
-            }
-        }
-
-        return changed;
     }
 }
