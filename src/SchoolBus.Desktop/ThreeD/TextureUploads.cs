@@ -9,6 +9,8 @@ internal sealed class TextureUploads : IDisposable
 {
     private readonly Dictionary<TextureImage, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
 
+    public int Count => textures.Count;
+
     public unsafe uint Get(TextureImage image)
     {
         if (textures.TryGetValue(image, out var t))

@@ -113,6 +113,17 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Renderers seen in the last frame, static and moving.</summary>
     public int LastRenderers { get; private set; }
 
+    /// <summary>What the 3D view holds on the GPU: textures, meshes and buffers, its edge filter's target, programs.</summary>
+    public HostResources Resources
+    {
+        get
+        {
+            var (targets, filterPrograms) = fxaa.Held;
+            var own = (skyTriangle != null ? 1 : 0) + (blobQuad != null ? 1 : 0) + warmUp.Meshes;
+            return new(textures.Count, meshes.Count + statics.Meshes + moving.Buffers + own, targets, programsMade + filterPrograms);
+        }
+    }
+
     /// <summary>How often the static geometry was merged again, for benchmarks.</summary>
     public int StaticRebuilds => statics.Rebuilds;
 
