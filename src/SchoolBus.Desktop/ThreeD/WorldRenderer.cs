@@ -180,6 +180,7 @@ public sealed class WorldRenderer : IDisposable
         }
 
         meshes.Sweep(frame);
+        textures.Sweep(frame, game.State<WorldTextures>());
     }
 
     private static void Clear(Color? background)
@@ -325,7 +326,7 @@ public sealed class WorldRenderer : IDisposable
                 images ??= found.Textures.Concat(library.All.ToList()).GetEnumerator();
                 if (images.MoveNext())
                 {
-                    var id = textures.Get(images.Current);
+                    var id = textures.Prepare(images.Current, frame, PreparedGraceFrames);
                     warmUp.Texture = warmUp.Texture == 0 ? id : warmUp.Texture;
                     return UploadStep.More;
                 }
@@ -670,7 +671,7 @@ public sealed class WorldRenderer : IDisposable
 
             if (textured)
             {
-                var texture = library.Find(m.mainTexture!) is { } image ? textures.Get(image) : whiteTexture;
+                var texture = library.Find(m.mainTexture!) is { } image ? textures.Get(image, frame) : whiteTexture;
                 if (texture != boundTexture)
                 {
                     Rlgl.EnableTexture(texture);
