@@ -4,6 +4,7 @@ using SchoolBus.Desktop;
 using SchoolBus.Desktop.RaylibHost;
 using SchoolBus.Engine;
 using SchoolBus.Game.Core;
+using SchoolBus.Game.Level.Data;
 
 namespace SchoolBus.Bench;
 
@@ -55,10 +56,14 @@ internal static class WindowSoakBench
         game.Scenes.WaitForBackgroundLoads = false;
         // The bench's script path keeps the whole trace, as scripted runs need; a player's keeps its last entries.
         game.Trace.MemoryLimit = GameLauncher.PlayerTraceEntries;
-        var round = Menus.Length + 1;
+        // `--every-screen`: every scene of the game that is not a level nor the intro that opens one, in the catalog's order, in place of the three.
+        var menus = args.Contains("--every-screen")
+            ? game.Scenes.Catalog.Names.Where(s => !LevelNames.TryGetNumber(s, out _) && s != SceneNames.Loading).ToArray()
+            : Menus;
+        var round = menus.Length + 1;
         var perRound = Levels.Length * round;
         var clock = Stopwatch.StartNew();
-        BenchReport.Heading($"{loads} scene loads in a {GameWindow.DefaultWidth}×{GameWindow.DefaultHeight} window, rounds of {perRound}: {string.Join(", ", Menus)} and Level{string.Join("/", Levels)} behind the driver intro");
+        BenchReport.Heading($"{loads} scene loads in a {GameWindow.DefaultWidth}×{GameWindow.DefaultHeight} window, rounds of {perRound}: {string.Join(", ", menus)} and Level{string.Join("/", Levels)} behind the driver intro");
         Console.WriteLine("loads  resident MB  native MB  managed MB  textures (3D)  meshes  targets  programs  trace  scene");
         var rounds = new List<Figures>();
         for (var n = 1; n <= loads; n++)
@@ -66,9 +71,9 @@ internal static class WindowSoakBench
             var step = (n - 1) % perRound;
             var level = Levels[step / round];
             var at = step % round;
-            if (at < Menus.Length)
+            if (at < menus.Length)
             {
-                Open(window, Menus[at], () => game.Scenes.Load(Menus[at]));
+                Open(window, menus[at], () => game.Scenes.Load(menus[at]));
                 Frames(window, MenuFrames);
             }
             else
