@@ -8,7 +8,8 @@ namespace SchoolBus.Bench;
 /// empty window, as ratios; <c>--no-aa</c> without the edge filter, <c>--aa-both</c> with and without it by turns, <c>--no-lod</c> without the far meshes, <c>--no-occlusion</c> drawing what is hidden too, <c>--occlusion-both</c> with and without by turns), <c>drive</c> (the autopilot through the busiest level headless: speed and
 /// allocations), <c>levels</c> (the autopilot through every level headless), <c>durability</c> (the real
 /// game killed hundreds of times while it saves), <c>monkey</c> (random play from a seed, with a replay script
-/// when it fails), <c>soak</c> (hundreds of scene loads with memory and object counts), <c>intro</c> (the
+/// when it fails), <c>soak</c> (hundreds of scene loads with memory and object counts), <c>wsoak</c> (scene loads in the window, round after
+/// round of the menus and levels, with memory and what the window holds on the GPU: fails when any grows), <c>intro</c> (the
 /// driver intro's worst frame while a level loads behind it, in the window), <c>ads</c> (a
 /// finished level's interstitial, headless: allocations while it is up; then start to menu with the
 /// configuration from a loopback server against no network) and <c>road</c> (a first
@@ -19,7 +20,7 @@ namespace SchoolBus.Bench;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [level] [--no-aa | --aa-both] [--no-lod] [--no-occlusion | --occlusion-both] [--types] | drive [level] [--types] | levels | durability [kills] [seed] | monkey [frames] [seed] | soak [loads] | intro [level] [--why] | cap [seconds] [level] | ads [frames] [--types] | road [idle-frames] [--types] | start [runs] | memory [seconds]";
+    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [level] [--no-aa | --aa-both] [--no-lod] [--no-occlusion | --occlusion-both] [--types] | drive [level] [--types] | levels | durability [kills] [seed] | monkey [frames] [seed] | soak [loads] | wsoak [loads] [--every-screen] | intro [level] [--why] | cap [seconds] [level] | ads [frames] [--types] | road [idle-frames] [--types] | start [runs] | memory [seconds]";
 
     public static int Main(string[] args)
     {
@@ -61,6 +62,8 @@ public static class Program
                     return MonkeyBench.Run(dataDir, Number(rest, 0, 100_000), Number(rest, 1, 1));
                 case "soak":
                     return SoakBench.Run(dataDir, Number(rest, 0, 500));
+                case "wsoak":
+                    return WindowSoakBench.Run(dataDir, Number(rest, 0, 96), args);
                 case "durability":
                     return DurabilityBench.Run(dataDir, Number(rest, 0, 300), Number(rest, 1, 1));
                 case "ads":

@@ -9,6 +9,9 @@ namespace SchoolBus.Desktop;
 /// <summary>Builds one run of the game from the command line: services, store, scenes.</summary>
 public sealed class GameLauncher : IDisposable
 {
+    /// <summary>The trace entries a player's run surely keeps in memory: the last few hundred scene changes and lines.</summary>
+    public const int PlayerTraceEntries = 1000;
+
     private readonly FileLog fileLog;
     private readonly HttpDownloader downloads;
 
@@ -43,6 +46,12 @@ public sealed class GameLauncher : IDisposable
         options.Timeline?.Mark("preferences read");
         holder = GameSetup.Create(services, Prefs, options.TracePath, AdSettings.Load(Log, options.ResolveSettingsFile(), options.AdsBase), sprites.GetAwaiter().GetResult());
         Game = holder;
+        if (options.ScriptPath == null)
+        {
+            // Nothing reads a player's trace back; the file (--trace) still gets every entry.
+            Game.Trace.MemoryLimit = PlayerTraceEntries;
+        }
+
         options.Timeline?.Mark("game set up");
     }
 

@@ -36,6 +36,9 @@ internal sealed partial class CachedUiLayer : IDisposable
     [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
     private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 
+    /// <summary>The off-screen targets on the GPU: none until the layer is first kept, then two.</summary>
+    public int Targets => (target.Id != 0 ? 1 : 0) + (below.Id != 0 ? 1 : 0);
+
     /// <summary>Draws <paramref name="commands"/> where <paramref name="damage"/> says they changed, then shows the layer.</summary>
     public void Present(List<UiDrawCommand> commands, UiDamage damage, Color background)
     {

@@ -117,6 +117,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>The 3D view's renderer, for the benchmarks' triangle and draw-call counts.</summary>
     public WorldRenderer World => world;
 
+    /// <summary>What the window's caches hold on the GPU now, for the soak benchmark and its test.</summary>
+    public HostResources Resources => world.Resources + ui.Resources;
+
     /// <summary>The scene a launch opens instead of the first one (--scene), or null.</summary>
     public string? StartScene => launcher.Options.Scene;
 

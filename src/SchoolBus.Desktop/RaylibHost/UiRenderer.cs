@@ -72,6 +72,9 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>The labels drawn in the last frame, for the screenshot report (their paths are spelt out only here).</summary>
     public IReadOnlyList<LabelReport> Labels => labels.Select(l => l.Report(PathOf(l.Owner))).ToList();
 
+    /// <summary>What the 2D layer holds on the GPU: its pictures' and texts' textures and its kept layer.</summary>
+    public HostResources Resources => new(spriteTextures.Count + textTextures.Count, 0, layer.Targets, 0);
+
     /// <summary>What changed between the last two recorded frames.</summary>
     public UiDamage Damage { get; } = new();
 

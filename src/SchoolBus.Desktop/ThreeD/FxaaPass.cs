@@ -60,6 +60,9 @@ internal sealed class FxaaPass : IDisposable
     private RenderTexture2D target;
     private bool ready;
 
+    /// <summary>The off-screen target (0 or 1) and program (0 or 1) on the GPU.</summary>
+    public (int Targets, int Programs) Held => (target.Id != 0 ? 1 : 0, ready ? 1 : 0);
+
     /// <summary>Starts drawing into the off-screen target, sized to the screen; false when the GPU refused it.</summary>
     public bool Begin(int width, int height)
     {

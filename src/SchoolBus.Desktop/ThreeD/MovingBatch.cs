@@ -28,6 +28,9 @@ internal sealed class MovingBatch : IDisposable
     /// <summary>The filled buffers of this frame and their index counts, to draw with the baked program.</summary>
     public List<(GpuMesh Mesh, int Count)> Draws { get; } = new();
 
+    /// <summary>Buffers made so far; as many as the busiest frame needed, reused by every frame after.</summary>
+    public int Buffers => buffers.Count;
+
     /// <summary>Whether a part can be baked: untextured, opaque and with a tint the vertex bytes can hold.</summary>
     public static bool Takes(Material m) =>
         m.mainTexture == null && m.color.A >= 1f && m.color.R <= 1f && m.color.G <= 1f && m.color.B <= 1f &&

@@ -27,6 +27,9 @@ internal sealed class ProgramWarmUp : IDisposable
 
     public bool Done => next >= Kinds.Length;
 
+    /// <summary>Meshes on the GPU: the triangle, once made.</summary>
+    public int Meshes => point != null ? 1 : 0;
+
     /// <summary>A texture uploaded like the scene's, so the textured program is compiled for their sampling.</summary>
     public uint Texture { get; set; }
 

@@ -27,6 +27,9 @@ internal sealed class StaticBatches : IDisposable
 
     public IReadOnlyList<Batch> Batches => batches;
 
+    /// <summary>Meshes on the GPU: the shown merge's batches and those of a merge waiting for its scene.</summary>
+    public int Meshes => batches.Count + (waiting?.Merge.Uploaded.Count ?? 0);
+
     public int Rebuilds { get; private set; }
 
     /// <summary>Triangles the last merge left out because no camera can see them.</summary>

@@ -113,6 +113,17 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Renderers seen in the last frame, static and moving.</summary>
     public int LastRenderers { get; private set; }
 
+    /// <summary>What the 3D view holds on the GPU: textures, meshes and buffers, its edge filter's target, programs.</summary>
+    public HostResources Resources
+    {
+        get
+        {
+            var (targets, filterPrograms) = fxaa.Held;
+            var own = (skyTriangle != null ? 1 : 0) + (blobQuad != null ? 1 : 0) + warmUp.Meshes;
+            return new(textures.Count, meshes.Count + statics.Meshes + moving.Buffers + own, targets, programsMade + filterPrograms);
+        }
+    }
+
     /// <summary>How often the static geometry was merged again, for benchmarks.</summary>
     public int StaticRebuilds => statics.Rebuilds;
 
@@ -169,6 +180,7 @@ public sealed class WorldRenderer : IDisposable
         }
 
         meshes.Sweep(frame);
+        textures.Sweep(frame, game.State<WorldTextures>());
     }
 
     private static void Clear(Color? background)
@@ -314,7 +326,7 @@ public sealed class WorldRenderer : IDisposable
                 images ??= found.Textures.Concat(library.All.ToList()).GetEnumerator();
                 if (images.MoveNext())
                 {
-                    var id = textures.Get(images.Current);
+                    var id = textures.Prepare(images.Current, frame, PreparedGraceFrames);
                     warmUp.Texture = warmUp.Texture == 0 ? id : warmUp.Texture;
                     return UploadStep.More;
                 }
@@ -659,7 +671,7 @@ public sealed class WorldRenderer : IDisposable
 
             if (textured)
             {
-                var texture = library.Find(m.mainTexture!) is { } image ? textures.Get(image) : whiteTexture;
+                var texture = library.Find(m.mainTexture!) is { } image ? textures.Get(image, frame) : whiteTexture;
                 if (texture != boundTexture)
                 {
                     Rlgl.EnableTexture(texture);

@@ -13,6 +13,7 @@ public sealed class Trace : IDisposable
     private readonly Func<(int Frame, double Time)> now;
     private readonly Stream? output;
     private readonly Utf8JsonWriter? json;
+    private int? memoryLimit;
 
     public Trace(Func<(int Frame, double Time)> now, string? path = null)
     {
@@ -31,7 +32,28 @@ public sealed class Trace : IDisposable
         }
     }
 
+    /// <summary>The entries in memory, oldest first: every one of the run unless <see cref="MemoryLimit"/> is set.</summary>
     public IReadOnlyList<TraceEntry> Entries => entries;
+
+    /// <summary>
+    /// How many entries are sure to stay in memory, or null for all of them. A scripted run reads its
+    /// expectations back from the whole run; a player's run reads nothing back, and an afternoon's scene
+    /// changes would otherwise pile up. The oldest go in a block once twice the limit is reached, so no
+    /// entry costs a copy of the rest; the trace file, when there is one, keeps every entry.
+    /// </summary>
+    public int? MemoryLimit
+    {
+        get => memoryLimit;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value ?? 1);
+            memoryLimit = value;
+            Trim();
+        }
+    }
+
+    /// <summary>Entries let go from memory by <see cref="MemoryLimit"/> so far.</summary>
+    public int Forgotten { get; private set; }
 
     public event Action<TraceEntry>? Recorded;
 
@@ -40,12 +62,23 @@ public sealed class Trace : IDisposable
         var (frame, time) = now();
         var entry = new TraceEntry(frame, time, kind, text);
         entries.Add(entry);
+        Trim();
         if (json != null && output != null)
         {
             Write(entry);
         }
 
         Recorded?.Invoke(entry);
+    }
+
+    private void Trim()
+    {
+        if (memoryLimit is { } keep && entries.Count >= 2 * keep)
+        {
+            var gone = entries.Count - keep;
+            entries.RemoveRange(0, gone);
+            Forgotten += gone;
+        }
     }
 
     /// <summary>Entries the trace file could not take (a full disk); they stay in memory.</summary>

@@ -83,21 +83,8 @@ public sealed class FirstScreenWindowTests(DisplayServer display) : IDisposable
             window.Step(1f / 60f, readInput: false);
             var png = Path.Combine(dir, name + ".png");
             window.Screenshot(png);
-            var image = Raylib.LoadImage(png);
-            try
-            {
-                var pixels = new byte[image.Width * image.Height * 4];
-                unsafe
-                {
-                    new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
-                }
-
-                return (window.Game.Scenes.Active.name, window.Game.Time.frameCount, File.ReadAllText(Path.ChangeExtension(png, ".texts.json")), pixels);
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
+            var pixels = ImageBytes.Take(Raylib.LoadImage(png));
+            return (window.Game.Scenes.Active.name, window.Game.Time.frameCount, File.ReadAllText(Path.ChangeExtension(png, ".texts.json")), pixels);
         }
     }
 }

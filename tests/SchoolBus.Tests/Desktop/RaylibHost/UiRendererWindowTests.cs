@@ -51,20 +51,7 @@ public sealed class UiRendererWindowTests(DisplayServer display)
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
-        try
-        {
-            var pixels = new byte[image.Width * image.Height * 4];
-            unsafe
-            {
-                new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
-            }
-
-            return pixels;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        return ImageBytes.Take(image);
     }
 
     private static IEnumerable<(byte, byte, byte)> Pixels(byte[] rgba)
