@@ -72,6 +72,9 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>The labels drawn in the last frame, for the screenshot report (their paths are spelt out only here).</summary>
     public IReadOnlyList<LabelReport> Labels => labels.Select(l => l.Report(PathOf(l.Owner))).ToList();
 
+    /// <summary>Pixels the last recorded frame's 2D calls cover, overlaps counted again, for benchmarks.</summary>
+    public double LastPixels { get; private set; }
+
     /// <summary>What changed between the last two recorded frames.</summary>
     public UiDamage Damage { get; } = new();
 
@@ -148,6 +151,14 @@ internal sealed class UiRenderer : IDisposable
         spriteTextures.Sweep(frame);
         textTextures.Sweep(frame);
         grown.Sweep(frame);
+        var pixels = 0.0;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var dest = commands[i].Dest;
+            pixels += Math.Abs((double)dest.Width * dest.Height);
+        }
+
+        LastPixels = pixels;
 
         // A dropped texture's id may come back for a new picture at the same place, and a new size
         // has pixels no frame drew: no comparison holds then.
