@@ -109,7 +109,7 @@ internal static class CapBench
 
         BenchReport.Line("idle main menu, bytes allocated per frame", menu.BytesPerFrame, "B");
         BenchReport.Line(level + ", bytes allocated per frame", played.BytesPerFrame, "B");
-        BenchReport.Line(level + ", pixels the 2D calls cover per frame", hudPixels / Math.Max(1, played.Frames), "");
+        BenchReport.Line(level + ", pixels the 2D calls cover per frame", hudPixels / Math.Max(1, played.Frames + flushing.Frames), "");
         return 0;
     }
 
@@ -153,6 +153,8 @@ internal static class CapBench
         private int frames;
         private int late;
         private long lastEnd;
+        private long switches;
+        private long startSwitches;
 
         public double Cores => processor / wall;
 
@@ -162,6 +164,9 @@ internal static class CapBench
         public int Late => late;
 
         public int Frames => frames;
+
+        /// <summary>Times the process's threads were switched out a frame (the raster threads' wake-ups among them); NaN without /proc.</summary>
+        public double SwitchesPerFrame => frames == 0 || switches < 0 ? double.NaN : (double)switches / frames;
 
         public void For(int seconds, Action frame)
         {
@@ -181,6 +186,7 @@ internal static class CapBench
             startCpu = self.TotalProcessorTime;
             startWall = Stopwatch.GetTimestamp();
             lastEnd = 0;
+            startSwitches = ContextSwitches();
         }
 
         public void Stop()
@@ -188,6 +194,38 @@ internal static class CapBench
             wall += Stopwatch.GetElapsedTime(startWall);
             self.Refresh();
             processor += self.TotalProcessorTime - startCpu;
+            var now = ContextSwitches();
+            switches = now < 0 || startSwitches < 0 || switches < 0 ? -1 : switches + (now - startSwitches);
+        }
+
+        /// <summary>The context switches of every live thread of the process, as Linux counts them; −1 elsewhere.</summary>
+        private static long ContextSwitches()
+        {
+            if (!Directory.Exists("/proc/self/task"))
+            {
+                return -1;
+            }
+
+            long sum = 0;
+            foreach (var task in Directory.EnumerateDirectories("/proc/self/task"))
+            {
+                try
+                {
+                    foreach (var line in File.ReadLines(Path.Combine(task, "status")))
+                    {
+                        if (line.StartsWith("voluntary_ctxt_switches:", StringComparison.Ordinal) || line.StartsWith("nonvoluntary_ctxt_switches:", StringComparison.Ordinal))
+                        {
+                            sum += long.Parse(line.AsSpan(line.IndexOf(':') + 1).Trim(), System.Globalization.CultureInfo.InvariantCulture);
+                        }
+                    }
+                }
+                catch (IOException)
+                {
+                    // A thread that ended meanwhile: its switches are gone with it.
+                }
+            }
+
+            return sum;
         }
 
         public void Frame(Action frame)
@@ -201,13 +239,14 @@ internal static class CapBench
             lastEnd = end;
         }
 
-        public void Clear() => (processor, wall, bytes, frames, late, lastEnd) = (TimeSpan.Zero, TimeSpan.Zero, 0, 0, 0, 0);
+        public void Clear() => (processor, wall, bytes, frames, late, lastEnd, switches) = (TimeSpan.Zero, TimeSpan.Zero, 0, 0, 0, 0, 0);
 
         public void Print(string what)
         {
             BenchReport.Line(what + ", processor ÷ wall time", 100 * Cores, "%");
             BenchReport.Line(what + ", frames a second", frames / wall.TotalSeconds, "fps");
             BenchReport.Line(what + $", frames over {Budget.TotalMilliseconds:0.0} ms after the last", late, $"of {frames}");
+            BenchReport.Line(what + ", threads switched out per frame", SwitchesPerFrame, "");
         }
     }
 }
