@@ -129,7 +129,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>
     /// Holds the window to <paramref name="fps"/> frames a second, or none with 0. A held frame has time to
     /// spare, so the 3D view goes to the driver in one piece: with a software driver every hand-over wakes
-    /// all its raster threads, and the wake-ups are processor time a player's machine pays at every frame.
+    /// all its raster threads, and on a busy machine each wake-up is another chance to miss the frame's slot.
     /// </summary>
     public void LimitFrameRate(int fps)
     {
