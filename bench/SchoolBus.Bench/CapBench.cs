@@ -19,6 +19,9 @@ internal static class CapBench
     private const int Fps = 60;
     private const float MaxFrameTime = 0.1f;
 
+    /// <summary>Frames a turn of each flush policy with --flush-both.</summary>
+    private const int Turn = 120;
+
     public static int Run(string dataDir, int seconds, string[] args)
     {
         var level = args.Skip(1).FirstOrDefault(a => a.StartsWith(SceneNames.LevelPrefix, StringComparison.Ordinal)) ?? "Level5";
@@ -30,7 +33,8 @@ internal static class CapBench
         using var launcher = BenchGame.Launch(dataDir, headless: false);
         using var window = new GameWindow(launcher);
         var game = launcher.Game;
-        Raylib.SetTargetFPS(Fps);
+        window.LimitFrameRate(Fps);
+        var both = args.Contains("--flush-both");
         void Frame() => window.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime), readInput: true);
 
         var empty = new Share();
@@ -57,9 +61,26 @@ internal static class CapBench
         game.Scenes.Load(level);
         var popUps = new PopUpDismisser(game);
         var played = new Share();
-        var host = new MeasuringHost(game, launcher.Clock!, () => played.Frame(Frame), windowed: true) { Before = popUps.BeforeFrame };
+        var flushing = new Share();
+        var hudPixels = 0.0;
+        var turnFrames = 0;
+        var host = new MeasuringHost(game, launcher.Clock!, () =>
+        {
+            // By turns, the frame handed to the driver in one piece as at the cap and in parts as uncapped.
+            if (both && ++turnFrames > Turn)
+            {
+                (window.World.FlushAhead ? flushing : played).Stop();
+                window.World.FlushAhead = !window.World.FlushAhead;
+                (window.World.FlushAhead ? flushing : played).Start();
+                turnFrames = 1;
+            }
+
+            (window.World.FlushAhead ? flushing : played).Frame(Frame);
+            hudPixels += window.Last2DPixels;
+        }, windowed: true) { Before = popUps.BeforeFrame };
         host.Step(90);
         played.Clear();
+        hudPixels = 0;
         var pilot = game.Get<IAutopilot>();
         played.Start();
         var failure = "the level has none";
@@ -68,7 +89,8 @@ internal static class CapBench
             Console.Error.WriteLine($"the autopilot stopped: {failure}");
         }
 
-        played.Stop();
+        (window.World.FlushAhead ? flushing : played).Stop();
+        window.LimitFrameRate(Fps);
 
         Empty();
 
@@ -78,8 +100,16 @@ internal static class CapBench
         played.Print(level + " driven by the autopilot");
         BenchReport.Line("idle main menu ÷ empty window", menu.Cores / empty.Cores, "×");
         BenchReport.Line(level + " ÷ empty window", played.Cores / empty.Cores, "×");
+        if (both)
+        {
+            flushing.Print(level + " handed over in parts (uncapped policy)");
+            BenchReport.Line(level + " in parts ÷ empty window", flushing.Cores / empty.Cores, "×");
+            BenchReport.Line(level + " in one piece ÷ in parts, processor time", played.Cores / flushing.Cores, "×");
+        }
+
         BenchReport.Line("idle main menu, bytes allocated per frame", menu.BytesPerFrame, "B");
         BenchReport.Line(level + ", bytes allocated per frame", played.BytesPerFrame, "B");
+        BenchReport.Line(level + ", pixels the 2D calls cover per frame", hudPixels / Math.Max(1, played.Frames + flushing.Frames), "");
         return 0;
     }
 
@@ -110,6 +140,10 @@ internal static class CapBench
     /// </summary>
     private sealed class Share
     {
+        // A frame shown later than a twentieth of a frame after its slot missed it: the cap's own wait
+        // lands within a millisecond.
+        private static readonly TimeSpan Budget = TimeSpan.FromSeconds(1.05 / Fps);
+
         private readonly Process self = Process.GetCurrentProcess();
         private TimeSpan processor;
         private TimeSpan wall;
@@ -117,10 +151,22 @@ internal static class CapBench
         private long startWall;
         private long bytes;
         private int frames;
+        private int late;
+        private long lastEnd;
+        private long switches;
+        private long startSwitches;
 
         public double Cores => processor / wall;
 
         public double BytesPerFrame => frames == 0 ? double.NaN : (double)bytes / frames;
+
+        /// <summary>Frames that came more than the budget after the one before (the first of a stretch has none before it).</summary>
+        public int Late => late;
+
+        public int Frames => frames;
+
+        /// <summary>Times the process's threads were switched out a frame (the raster threads' wake-ups among them); NaN without /proc.</summary>
+        public double SwitchesPerFrame => frames == 0 || switches < 0 ? double.NaN : (double)switches / frames;
 
         public void For(int seconds, Action frame)
         {
@@ -139,6 +185,8 @@ internal static class CapBench
             self.Refresh();
             startCpu = self.TotalProcessorTime;
             startWall = Stopwatch.GetTimestamp();
+            lastEnd = 0;
+            startSwitches = ContextSwitches();
         }
 
         public void Stop()
@@ -146,6 +194,38 @@ internal static class CapBench
             wall += Stopwatch.GetElapsedTime(startWall);
             self.Refresh();
             processor += self.TotalProcessorTime - startCpu;
+            var now = ContextSwitches();
+            switches = now < 0 || startSwitches < 0 || switches < 0 ? -1 : switches + (now - startSwitches);
+        }
+
+        /// <summary>The context switches of every live thread of the process, as Linux counts them; −1 elsewhere.</summary>
+        private static long ContextSwitches()
+        {
+            if (!Directory.Exists("/proc/self/task"))
+            {
+                return -1;
+            }
+
+            long sum = 0;
+            foreach (var task in Directory.EnumerateDirectories("/proc/self/task"))
+            {
+                try
+                {
+                    foreach (var line in File.ReadLines(Path.Combine(task, "status")))
+                    {
+                        if (line.StartsWith("voluntary_ctxt_switches:", StringComparison.Ordinal) || line.StartsWith("nonvoluntary_ctxt_switches:", StringComparison.Ordinal))
+                        {
+                            sum += long.Parse(line.AsSpan(line.IndexOf(':') + 1).Trim(), System.Globalization.CultureInfo.InvariantCulture);
+                        }
+                    }
+                }
+                catch (IOException)
+                {
+                    // A thread that ended meanwhile: its switches are gone with it.
+                }
+            }
+
+            return sum;
         }
 
         public void Frame(Action frame)
@@ -154,14 +234,19 @@ internal static class CapBench
             frame();
             bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
             frames++;
+            var end = Stopwatch.GetTimestamp();
+            late += lastEnd != 0 && Stopwatch.GetElapsedTime(lastEnd, end) > Budget ? 1 : 0;
+            lastEnd = end;
         }
 
-        public void Clear() => (processor, wall, bytes, frames) = (TimeSpan.Zero, TimeSpan.Zero, 0, 0);
+        public void Clear() => (processor, wall, bytes, frames, late, lastEnd, switches) = (TimeSpan.Zero, TimeSpan.Zero, 0, 0, 0, 0, 0);
 
         public void Print(string what)
         {
             BenchReport.Line(what + ", processor ÷ wall time", 100 * Cores, "%");
             BenchReport.Line(what + ", frames a second", frames / wall.TotalSeconds, "fps");
+            BenchReport.Line(what + $", frames over {Budget.TotalMilliseconds:0.0} ms after the last", late, $"of {frames}");
+            BenchReport.Line(what + ", threads switched out per frame", SwitchesPerFrame, "");
         }
     }
 }

@@ -24,6 +24,7 @@ public sealed class GameWindow : IDisposable
     public const string NoWindow = "no window could be opened: is there a display?";
 
     private const float MaxFrameTime = 0.1f;
+    private const int PlayerFps = 60;
     private static readonly Color Sky = new(135, 206, 250, 255);
 
     private readonly GameLauncher launcher;
@@ -77,9 +78,9 @@ public sealed class GameWindow : IDisposable
 
         // Escape is the game's back key; only closing the window ends the game.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(scripted ? 0 : 60);
         timeline?.Mark("window open");
         world = making.GetAwaiter().GetResult();
+        LimitFrameRate(scripted ? 0 : PlayerFps);
         FirstScreen first;
         try
         {
@@ -120,10 +121,24 @@ public sealed class GameWindow : IDisposable
     /// <summary>What the window's caches hold on the GPU now, for the soak benchmark and its test.</summary>
     public HostResources Resources => world.Resources + ui.Resources;
 
+    /// <summary>Pixels the last frame's 2D calls covered, for the benchmarks.</summary>
+    public double Last2DPixels => ui.LastPixels;
+
     /// <summary>The scene a launch opens instead of the first one (--scene), or null.</summary>
     public string? StartScene => launcher.Options.Scene;
 
     public bool CloseRequested => Raylib.WindowShouldClose() || Game.QuitRequested;
+
+    /// <summary>
+    /// Holds the window to <paramref name="fps"/> frames a second, or none with 0. A held frame has time to
+    /// spare, so the 3D view goes to the driver in one piece: with a software driver every hand-over wakes
+    /// all its raster threads, and on a busy machine each wake-up is another chance to miss the frame's slot.
+    /// </summary>
+    public void LimitFrameRate(int fps)
+    {
+        Raylib.SetTargetFPS(fps);
+        world.FlushAhead = fps <= 0;
+    }
 
     /// <summary>Plays until the player closes the window or quits from the game.</summary>
     public void RunInteractive()

@@ -28,17 +28,22 @@ internal sealed class TextureCache<TKey> : IDisposable
     /// <summary>Textures unloaded so far: their ids may be handed out again.</summary>
     public int Unloads { get; private set; }
 
-    public Texture2D Get(TKey key, int frame, Func<TKey, (int Width, int Height, byte[] Pixels)> make)
+    public Texture2D Get(TKey key, int frame, Func<TKey, (int Width, int Height, byte[] Pixels)> make) => Get(key, frame, make, out _);
+
+    /// <summary>The texture, with the texels of it that can colour a pixel (<see cref="InkBounds"/>).</summary>
+    public Texture2D Get(TKey key, int frame, Func<TKey, (int Width, int Height, byte[] Pixels)> make, out InkBounds ink)
     {
         if (entries.TryGetValue(key, out var entry))
         {
             entry.LastUsed = frame;
+            ink = entry.Ink;
             return entry.Texture;
         }
 
         var (w, h, pixels) = make(key);
         var texture = upload(w, h, pixels);
-        entries[key] = new Entry(texture) { LastUsed = frame };
+        ink = InkBounds.Of(w, h, pixels);
+        entries[key] = new Entry(texture, ink) { LastUsed = frame };
         return texture;
     }
 
@@ -106,9 +111,11 @@ internal sealed class TextureCache<TKey> : IDisposable
         entries.Clear();
     }
 
-    private sealed class Entry(Texture2D texture)
+    private sealed class Entry(Texture2D texture, InkBounds ink)
     {
         public Texture2D Texture { get; } = texture;
+
+        public InkBounds Ink { get; } = ink;
 
         public int LastUsed { get; set; }
     }

@@ -75,6 +75,12 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>What the 2D layer holds on the GPU: its pictures' and texts' textures and its kept layer.</summary>
     public HostResources Resources => new(spriteTextures.Count + textTextures.Count, 0, layer.Targets, 0);
 
+    /// <summary>Narrows each textured quad to its picture's ink (<see cref="InkBounds"/>); off draws the pictures whole.</summary>
+    internal bool TrimToInk { get; set; } = true;
+
+    /// <summary>Pixels the last recorded frame's 2D calls cover, overlaps counted again, for benchmarks.</summary>
+    public double LastPixels { get; private set; }
+
     /// <summary>What changed between the last two recorded frames.</summary>
     public UiDamage Damage { get; } = new();
 
@@ -151,6 +157,14 @@ internal sealed class UiRenderer : IDisposable
         spriteTextures.Sweep(frame);
         textTextures.Sweep(frame);
         grown.Sweep(frame);
+        var pixels = 0.0;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var dest = commands[i].Dest;
+            pixels += Math.Abs((double)dest.Width * dest.Height);
+        }
+
+        LastPixels = pixels;
 
         // A dropped texture's id may come back for a new picture at the same place, and a new size
         // has pixels no frame drew: no comparison holds then.
@@ -577,11 +591,31 @@ internal sealed class UiRenderer : IDisposable
         }
 
         pendingSprite = vs;
-        var tex = spriteTextures.Get(GrownOrLaidOut(key, layout), frame, makeSprite);
+        var tex = spriteTextures.Get(GrownOrLaidOut(key, layout), frame, makeSprite, out var ink);
         var src = new Rectangle(0, 0, tex.Width * fill, tex.Height);
         var origin = rotation == 0 ? Vector2.Zero : new Vector2(pivot.X - dest.X, pivot.Y - dest.Y);
         var at = rotation == 0 ? new Rectangle(dest.X, dest.Y, dest.Width * fill, dest.Height) : new Rectangle(pivot.X, pivot.Y, dest.Width * fill, dest.Height);
-        commands.Add(new UiDrawCommand(UiDrawKind.Texture, tex, src, at, origin, rotation, ToColor(tint, tint.A)));
+        AddTexture(tex, ink, src, at, origin, rotation, ToColor(tint, tint.A));
+    }
+
+    /// <summary>
+    /// A textured quad narrowed to the part of its picture that has ink (turned ones are kept whole), or
+    /// nothing when no pixel would change: the rasteriser pays for every pixel a quad covers.
+    /// </summary>
+    private void AddTexture(Texture2D tex, InkBounds ink, Rectangle src, Rectangle dest, Vector2 origin, float rotation, Color tint)
+    {
+        if (!TrimToInk)
+        {
+            commands.Add(new UiDrawCommand(UiDrawKind.Texture, tex, src, dest, origin, rotation, tint));
+            return;
+        }
+
+        if (tint.A == 0 || ink.IsEmpty || (rotation == 0 && !ink.Trim(ref src, ref dest)))
+        {
+            return;
+        }
+
+        commands.Add(new UiDrawCommand(UiDrawKind.Texture, tex, src, dest, origin, rotation, tint));
     }
 
     /// <summary>A sprite drawn bigger than laid out keeps its laid-out picture, stretched, until the bigger size has held.</summary>
@@ -619,7 +653,7 @@ internal sealed class UiRenderer : IDisposable
 
         var rendered = text.Render(request);
         pendingText = rendered;
-        var tex = textTextures.Get(request, frame, makeText);
+        var tex = textTextures.Get(request, frame, makeText, out var ink);
         var blockW = rendered.BlockWidth;
         var blockH = rendered.BlockHeight;
         var (x, y) = BlockAt(request.Align, label.alignment, layout, blockW, blockH);
@@ -633,7 +667,7 @@ internal sealed class UiRenderer : IDisposable
             world.Y + ((y - rendered.OriginY - layout.Y) * sy),
             rendered.Width * sx,
             rendered.Height * sy);
-        commands.Add(new UiDrawCommand(UiDrawKind.Texture, tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0, ToColor(Rgba.White, alpha)));
+        AddTexture(tex, ink, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0, ToColor(Rgba.White, alpha));
         labels.Add(new DrawnLabel(label.gameObject, label.text, world, request.SizePx, rendered.LineCount, rendered.GlyphCount, rendered.MissingGlyphCount, rendered.FontFamilies, blockW > layout.Width + 1 || y + rendered.InkTop < layout.Y - 1 || y + rendered.InkBottom > layout.Y + layout.Height + 1));
     }
 
@@ -773,13 +807,13 @@ internal sealed class UiRenderer : IDisposable
                 var request = look with { Text = DigitShapes.Glyph(line[i]), MaxWidthPx = 0, Align = TextAlign.Left };
                 var glyph = text.Render(request);
                 pendingText = glyph;
-                var tex = textTextures.Get(request, frame, makeText);
+                var tex = textTextures.Get(request, frame, makeText, out var ink);
                 var dest = new Rectangle(
                     world.X + ((pen - glyph.OriginX - layout.X) * sx),
                     world.Y + ((y - glyph.OriginY - layout.Y) * sy),
                     glyph.Width * sx,
                     glyph.Height * sy);
-                commands.Add(new UiDrawCommand(UiDrawKind.Texture, tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0, tint));
+                AddTexture(tex, ink, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0, tint);
                 pen += glyph.BlockWidth;
             }
         }

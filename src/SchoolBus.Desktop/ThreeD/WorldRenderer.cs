@@ -74,6 +74,13 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Smooths the 3D view's edges with a post filter (the window does not multisample).</summary>
     public bool Antialias { get; set; } = true;
 
+    /// <summary>
+    /// Hands the world to the driver in parts while the rest is still being set up, so a software driver's
+    /// raster threads start sooner: a shorter frame for more wake-ups of those threads. Off, the frame goes
+    /// over in one piece, for a window held to a frame rate, whose frames have the time to spare.
+    /// </summary>
+    public bool FlushAhead { get; set; } = true;
+
     /// <summary>Draws the sky only down to where it has faded into the fog colour, which a clear paints below it (<see cref="SkyBand"/>); off draws it over the whole screen.</summary>
     public bool SkyTrim { get; set; } = true;
 
@@ -462,7 +469,11 @@ public sealed class WorldRenderer : IDisposable
         DrawCalls(game, frameUniforms);
         warmUp.Step(programs, programAt, frameUniforms);
 
-        NativeGl.Flush();
+        if (FlushAhead)
+        {
+            NativeGl.Flush();
+        }
+
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         DrawSky(skyInverse, skyColours, skyBottom);
@@ -681,7 +692,7 @@ public sealed class WorldRenderer : IDisposable
 
             call.Mesh.Draw(call.Start, call.Count);
             sinceFlush += call.Count;
-            if (sinceFlush > FlushEvery)
+            if (FlushAhead && sinceFlush > FlushEvery)
             {
                 NativeGl.Flush();
                 sinceFlush = 0;

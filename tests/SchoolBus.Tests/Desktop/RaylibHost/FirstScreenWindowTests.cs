@@ -35,6 +35,25 @@ public sealed class FirstScreenWindowTests(DisplayServer display) : IDisposable
         Assert.True(inWindow.Pixels.SequenceEqual(ahead.Pixels), "the first frames differ in their pixels");
     }
 
+    [SkippableFact]
+    public void A_players_window_is_held_to_its_frame_rate_and_hands_the_view_over_in_one_piece_and_an_unheld_one_in_parts()
+    {
+        Skip.If(display.Display == null, display.Reason);
+        NativeDisplay.Use(display.Display!);
+        var data = Path.Combine(dir, "held");
+        Directory.CreateDirectory(data);
+        var (launcher, window) = Open(new AppOptions { Windowed = true, DataDir = data }, ahead: false);
+        using (launcher)
+        using (window)
+        {
+            Assert.False(window.World.FlushAhead);
+            window.LimitFrameRate(0);
+            Assert.True(window.World.FlushAhead);
+            window.LimitFrameRate(60);
+            Assert.False(window.World.FlushAhead);
+        }
+    }
+
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     /// <summary>

@@ -2,8 +2,11 @@ using Raylib_cs;
 using SchoolBus.Desktop.RaylibHost;
 using SchoolBus.Desktop.Sprites;
 using SchoolBus.Desktop.Text;
+using SchoolBus.Game.Core;
 using SchoolBus.Tests.Desktop.Window;
+using SchoolBus.Tests.Game.Level;
 using SchoolBus.Tests.Support;
+using Xunit.Abstractions;
 using Color = Raylib_cs.Color;
 
 namespace SchoolBus.Tests.Desktop.RaylibHost;
@@ -13,7 +16,7 @@ namespace SchoolBus.Tests.Desktop.RaylibHost;
 /// through the kept layer; a player must not see the picture change between them.
 /// </summary>
 [Collection(DisplayCollection.Name)]
-public sealed class UiRendererWindowTests(DisplayServer display)
+public sealed class UiRendererWindowTests(DisplayServer display, ITestOutputHelper output)
 {
     private static readonly Color Sky = new(135, 206, 250, 255);
 
@@ -44,10 +47,57 @@ public sealed class UiRendererWindowTests(DisplayServer display)
         Assert.DoesNotContain(Pixels(straight), p => p == (255, 0, 255));
     }
 
-    private static byte[] Frame(UiRenderer ui)
+    [SkippableTheory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_level_hud_drawn_trimmed_to_its_pictures_ink_is_the_same_to_the_pixel(int language)
+    {
+        using var window = InProcessWindow.Open(display, "hud ink", msaa: false);
+        var prefs = LevelRun.Launched();
+        prefs.SetInt(PrefKeys.SelectedLanguage, language);
+        using var test = LevelRun.Open("Level5", prefs, closeOpeningPopUp: false);
+        (test.Game.Screen.width, test.Game.Screen.height) = (InProcessWindow.Width, InProcessWindow.Height);
+        using var text = new TextRasterizer(test.Log);
+        using var ui = new UiRenderer(test.Game, text, new SpriteRasterizer(text, test.Log));
+
+        // The mission pop-up over the HUD, then the HUD alone once it is closed.
+        test.Frames(60);
+        SameTrimmedAndWhole(ui, "mission pop-up");
+        test.Tap("Okbtn2");
+        test.Frames(30);
+        SameTrimmedAndWhole(ui, "hud");
+    }
+
+    private void SameTrimmedAndWhole(UiRenderer ui, string what)
+    {
+        ui.TrimToInk = false;
+        Frame(ui, over3D: true);
+        var whole = Frame(ui, over3D: true);
+        var wholePixels = ui.LastPixels;
+        ui.TrimToInk = true;
+        var trimmed = Frame(ui, over3D: true);
+        output.WriteLine($"{what}: the quads cover {ui.LastPixels:0} pixels trimmed, {wholePixels:0} whole");
+        Assert.True(ui.LastPixels < wholePixels, $"{what}: the quads cover {ui.LastPixels:0} pixels trimmed, {wholePixels:0} whole");
+        var changed = 0;
+        for (var i = 0; i < whole.Length; i++)
+        {
+            changed += whole[i] != trimmed[i] ? 1 : 0;
+        }
+
+        Assert.True(changed == 0, $"{what}: {changed} bytes changed by the trim");
+    }
+
+    private static byte[] Frame(UiRenderer ui, bool over3D = false)
     {
         Raylib.BeginDrawing();
-        ui.Draw(over3D: false, Sky);
+        if (over3D)
+        {
+            // A ground that is not the sky, so a lost edge of a picture would show against it.
+            Raylib.ClearBackground(new Color(96, 140, 72, 255));
+        }
+
+        ui.Draw(over3D, Sky);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
