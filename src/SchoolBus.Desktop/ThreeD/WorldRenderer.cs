@@ -704,7 +704,12 @@ public sealed class WorldRenderer : IDisposable
         ShaderProgram.Set(at.SkyLightDir, colours.LightDirection);
         ShaderProgram.Set(at.SkyLightColor, colours.LightColour);
         ShaderProgram.Set(at.SkyBottom, bottom);
+
+        // The sky is opaque: blended, each of its pixels would read back what lies under it for
+        // nothing. The shadows after it blend again.
+        Rlgl.DisableColorBlend();
         skyTriangle!.Draw(0, 3);
+        Rlgl.EnableColorBlend();
     }
 
     private void DrawBlobs(Matrix4x4 viewProjection, Frustum frustum, Vector3 eye, float fogDensity)
