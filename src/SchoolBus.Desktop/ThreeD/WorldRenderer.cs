@@ -450,7 +450,9 @@ public sealed class WorldRenderer : IDisposable
         DrawCalls(game, frameUniforms);
         warmUp.Step(programs, programAt, frameUniforms);
 
-        NativeGl.Flush();
+        // No hand-over before the sky: under software GL every flush ends a pass over the tiles, which
+        // stores and reloads each of them, and the sky and shadows leave too little to set up for the
+        // raster threads' head start to pay for that (a millisecond of a frame, measured in turns).
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         DrawSky(skyInverse, skyColours, skyBottom);
