@@ -56,16 +56,35 @@ internal sealed class FxaaPass : IDisposable
         }
         """;
 
+    private readonly string fragment;
     private Shader shader;
     private RenderTexture2D target;
     private bool ready;
+
+    public FxaaPass()
+        : this(Fragment)
+    {
+    }
+
+    /// <summary>A pass with another pixel program, for tests.</summary>
+    internal FxaaPass(string fragment) => this.fragment = fragment;
+
+    /// <summary>How often the program was built: once, whether or not the driver took it.</summary>
+    internal int ProgramBuilds { get; private set; }
 
     /// <summary>Starts drawing into the off-screen target, sized to the screen; false when the GPU refused it.</summary>
     public bool Begin(int width, int height)
     {
         if (!ready)
         {
-            shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+            // A program the driver refused is not offered again: every frame would pay for the compile.
+            if (ProgramBuilds > 0)
+            {
+                return false;
+            }
+
+            ProgramBuilds++;
+            shader = Raylib.LoadShaderFromMemory(Vertex, fragment);
             if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
             {
                 return false;
