@@ -56,6 +56,7 @@ internal sealed class FxaaPass : IDisposable
         }
         """;
 
+    private readonly string fragment;
     private Shader shader;
     private RenderTexture2D target;
     private bool ready;
@@ -63,12 +64,30 @@ internal sealed class FxaaPass : IDisposable
     /// <summary>The off-screen target (0 or 1) and program (0 or 1) on the GPU.</summary>
     public (int Targets, int Programs) Held => (target.Id != 0 ? 1 : 0, ready ? 1 : 0);
 
+    public FxaaPass()
+        : this(Fragment)
+    {
+    }
+
+    /// <summary>A pass with another pixel program, for tests.</summary>
+    internal FxaaPass(string fragment) => this.fragment = fragment;
+
+    /// <summary>How often the program was built: once, whether or not the driver took it.</summary>
+    internal int ProgramBuilds { get; private set; }
+
     /// <summary>Starts drawing into the off-screen target, sized to the screen; false when the GPU refused it.</summary>
     public bool Begin(int width, int height)
     {
         if (!ready)
         {
-            shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+            // A program the driver refused is not offered again: every frame would pay for the compile.
+            if (ProgramBuilds > 0)
+            {
+                return false;
+            }
+
+            ProgramBuilds++;
+            shader = Raylib.LoadShaderFromMemory(Vertex, fragment);
             if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
             {
                 return false;

@@ -469,11 +469,9 @@ public sealed class WorldRenderer : IDisposable
         DrawCalls(game, frameUniforms);
         warmUp.Step(programs, programAt, frameUniforms);
 
-        if (FlushAhead)
-        {
-            NativeGl.Flush();
-        }
-
+        // No hand-over before the sky: under software GL every flush ends a pass over the tiles, which
+        // stores and reloads each of them, and the sky and shadows leave too little to set up for the
+        // raster threads' head start to pay for that (a millisecond of a frame, measured in turns).
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         DrawSky(skyInverse, skyColours, skyBottom);
@@ -727,7 +725,12 @@ public sealed class WorldRenderer : IDisposable
         ShaderProgram.Set(at.SkyLightDir, colours.LightDirection);
         ShaderProgram.Set(at.SkyLightColor, colours.LightColour);
         ShaderProgram.Set(at.SkyBottom, bottom);
+
+        // The sky is opaque: blended, each of its pixels would read back what lies under it for
+        // nothing. The shadows after it blend again.
+        Rlgl.DisableColorBlend();
         skyTriangle!.Draw(0, 3);
+        Rlgl.EnableColorBlend();
     }
 
     private void DrawBlobs(Matrix4x4 viewProjection, Frustum frustum, Vector3 eye, float fogDensity)

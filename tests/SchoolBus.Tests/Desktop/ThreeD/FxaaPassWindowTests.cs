@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SchoolBus.Desktop.ThreeD;
 using SchoolBus.Engine.Rendering;
 using SchoolBus.Engine.Rendering.ThreeD;
 using SchoolBus.Engine.Scenes;
@@ -203,6 +204,25 @@ public sealed class FxaaPassWindowTests
         }
 
         static bool IsBox(Color c) => Near(c, 255, 0, 255);
+    }
+
+    /// <summary>
+    /// A filter program the driver will not build is offered once: the pass then declines every frame
+    /// (the view goes straight to the screen) without paying for another compile.
+    /// </summary>
+    [SkippableFact]
+    public void A_filter_program_the_driver_refuses_is_built_once_and_the_pass_declines_after()
+    {
+        using var window = InProcessWindow.Open(display, "edge filter refused test", msaa: false);
+        using var pass = new FxaaPass("#version 330\nnot a program\n");
+        for (var i = 0; i < 3; i++)
+        {
+            Raylib.BeginDrawing();
+            Assert.False(pass.Begin(InProcessWindow.Width, InProcessWindow.Height), $"frame {i}: the pass should decline");
+            Raylib.EndDrawing();
+        }
+
+        Assert.Equal(1, pass.ProgramBuilds);
     }
 
     private static (Image Sharp, Image Smooth) Shots(InProcessWindow window, TestGame test, string name)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Diagnostics;
 using Raylib_cs;
 using SchoolBus.Desktop.RaylibHost;
@@ -157,6 +158,72 @@ public sealed class WorldRendererWindowTests
         window.Frame(test.Game);
         Assert.Equal((0, 0), (queue.Count, test.Game.Scenes.PendingLoads));
         Assert.Equal(before + 1, window.Renderer.StaticRebuilds);
+    }
+
+    /// <summary>
+    /// The sky is drawn opaque, without blending, and the shadows after it blend again: a half-dark
+    /// disc on white ground darkens it by about half, and no pixel of it takes the shadow's full colour,
+    /// which it would with blending left off.
+    /// </summary>
+    [SkippableFact]
+    public void A_shadow_drawn_after_the_sky_is_blended_onto_the_ground()
+    {
+        using var window = InProcessWindow.Open(display, "shadow after the sky test", msaa: false);
+        using var test = TestGame.Create(catalog: new SceneCatalog().Add("Yard", s =>
+        {
+            var ground = s.Create("Ground");
+            ground.transform.localPosition = new Vector3(0, -0.5f, 0);
+            ground.AddComponent<MeshFilter>().mesh = new MeshBuilder("ground").Box(Vector3.Zero, new Vector3(40, 1, 40), Rgba.White).Build();
+            ground.AddComponent<MeshRenderer>().sharedMaterial = new Material("ground", Rgba.White) { emissive = true };
+            var shadow = s.Create("Shade").AddComponent<BlobShadow>();
+            shadow.size = new Vector2(6, 6);
+            shadow.opacity = 0.5f;
+            shadow.groundY = 0;
+            var cam = s.Create("Main Camera");
+            cam.tag = Camera.MainCameraTag;
+            cam.transform.localPosition = new Vector3(0, 4, -12);
+            cam.transform.localRotation = Orientation.Look(Vector3.Normalize(new Vector3(0, -4, 12)));
+            cam.AddComponent<Camera>();
+        }));
+        test.Game.State<RenderSettings>().fog = false;
+        test.Game.Scenes.Load("Yard");
+        test.Frames(2);
+        var shade = test.Object("Shade").GetComponent<BlobShadow>()!;
+        var shaded = window.Shot(test.Game, "/tmp/schoolbus-shadow-after-sky.png");
+        shade.enabled = false;
+        var bare = window.Shot(test.Game, "/tmp/schoolbus-shadow-after-sky-bare.png");
+        try
+        {
+            Assert.True(InProcessWindow.Share(shaded, TopBand, IsSky) > 0.95, "the top of the picture should be sky");
+            Assert.True(window.Renderer.LastSkyBottom < 1f, "the sky should be drawn");
+            var darkened = 0;
+            var darkest = 255;
+            var full = 0;
+            for (var y = 0; y < InProcessWindow.Height; y++)
+            {
+                for (var x = 0; x < InProcessWindow.Width; x++)
+                {
+                    var (a, b) = (Raylib.GetImageColor(shaded, x, y), Raylib.GetImageColor(bare, x, y));
+                    if (a.R == b.R && a.G == b.G && a.B == b.B)
+                    {
+                        continue;
+                    }
+
+                    darkened++;
+                    darkest = Math.Min(darkest, (int)a.R);
+                    full += Math.Abs(a.R - 20) <= 4 && Math.Abs(a.G - 28) <= 4 && Math.Abs(a.B - 51) <= 4 ? 1 : 0;
+                }
+            }
+
+            Assert.True(darkened > 1000, $"the shadow darkens only {darkened} pixels");
+            Assert.True(full == 0, $"{full} pixels take the shadow's full colour: it was not blended");
+            Assert.InRange(darkest, 110, 160);
+        }
+        finally
+        {
+            Raylib.UnloadImage(shaded);
+            Raylib.UnloadImage(bare);
+        }
     }
 
     private static (int X0, int Y0, int X1, int Y1) Centre => ((InProcessWindow.Width / 2) - 20, (InProcessWindow.Height / 2) - 20, (InProcessWindow.Width / 2) + 20, (InProcessWindow.Height / 2) + 20);
