@@ -118,7 +118,7 @@ public sealed partial class MeshBuilder
             count += list.Count;
         }
 
-        var indices = new int[count];
+        var indices = Kept<int>(count);
         var ranges = new SubMesh[subMeshIndices.Count];
         var at = 0;
         for (var s = 0; s < subMeshIndices.Count; s++)
@@ -128,7 +128,25 @@ public sealed partial class MeshBuilder
             at += subMeshIndices[s].Count;
         }
 
-        return new Mesh(Name, positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), indices, ranges);
+        return new Mesh(Name, Kept(positions), Kept(normals), Kept(colors), Kept(uvs), indices, ranges);
+    }
+
+    /// <summary>
+    /// An array for a built mesh, which lives as long as the scenes showing it, most for the whole run
+    /// (the game's mesh cache). It is made on the pinned heap, which only the full collections sweep:
+    /// made as ordinary small arrays, the first level's meshes were copied twice by the short collections
+    /// of its build, each stopping every thread of the window meanwhile. Holding no references, the arrays
+    /// cost those collections nothing.
+    /// </summary>
+    private static T[] Kept<T>(int count)
+        where T : unmanaged => GC.AllocateUninitializedArray<T>(count, pinned: true);
+
+    private static T[] Kept<T>(List<T> items)
+        where T : unmanaged
+    {
+        var array = Kept<T>(items.Count);
+        items.CopyTo(array);
+        return array;
     }
 
     /// <summary>

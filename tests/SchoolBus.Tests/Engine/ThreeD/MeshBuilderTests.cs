@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using SchoolBus.Engine.Rendering;
 using SchoolBus.Engine.Rendering.ThreeD;
 
@@ -134,6 +135,33 @@ public sealed class MeshBuilderTests
 
         var ex = Assert.Throws<InvalidOperationException>(() => b.Build());
         Assert.Contains("too big", ex.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("a post", 1)]
+    [InlineData("a row of houses", 300)]
+    public void A_built_mesh_keeps_its_corners_where_the_short_collections_never_copy_them(string what, int boxes)
+    {
+        var b = new MeshBuilder(what);
+        for (var i = 0; i < boxes; i++)
+        {
+            b.Box(new Vector3(i * 2, 0, 0), Vector3.One, Paint);
+        }
+
+        var mesh = b.Build();
+        var arrays = typeof(Mesh).GetFields(BindingFlags.Instance | BindingFlags.NonPublic)
+            .Where(f => f.FieldType == typeof(Vector3[]) || f.FieldType == typeof(Rgba[]) || f.FieldType == typeof(Vector2[]) || f.FieldType == typeof(int[]))
+            .Select(f => (f.Name, Array: (Array)f.GetValue(mesh)!))
+            .ToList();
+        Assert.Equal(5, arrays.Count);
+        foreach (var (name, array) in arrays)
+        {
+            // Most meshes live for the run (the game's mesh cache): made young, the first level's build copied each twice.
+            Assert.True(GC.GetGeneration(array) == GC.MaxGeneration, $"{what}: its {name} were made young");
+        }
+
+        Assert.Equal(boxes * 24, mesh.VertexCount);
+        Assert.Equal(Paint, mesh.Colors[^1]);
     }
 
     [Fact]
