@@ -42,6 +42,9 @@ internal static class IntroBench
         game.Prefs.SetInt(PrefKeys.SelectedLevel, 999);
         // The bench's script path would have every background build waited for, as replayed runs do.
         game.Scenes.WaitForBackgroundLoads = false;
+
+        // `--no-occlusion` leaves the hidden-batch test out, for a paired run in one build.
+        window.World.Occlusion = !args.Contains("--no-occlusion");
         var host = new MeasuringHost(game, launcher.Clock!, () => window.Step(1f / 60f, readInput: false), windowed: true);
         using var causes = args.Contains("--why") ? new FrameCauses() : null;
         causes?.Attach(host);
@@ -67,6 +70,9 @@ internal static class IntroBench
 
                 host.Reset();
                 causes?.Frames.Clear();
+                causes?.TakeCollections(0);
+                var pauseBefore = GC.GetTotalPauseDuration();
+                var collectionsBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
                 var load = game.Scenes.LoadAsync(target)!;
                 load.allowSceneActivation = !untilBuilt;
                 while (game.Scenes.Active.name != target && host.Frames < MostLoadFrames)
@@ -76,7 +82,14 @@ internal static class IntroBench
                 }
 
                 var loading = host.Milliseconds.ToArray();
+                var pause = (GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds;
+                var collections = (GC.CollectionCount(0) - collectionsBefore.Item1, GC.CollectionCount(1) - collectionsBefore.Item2, GC.CollectionCount(2) - collectionsBefore.Item3);
                 Explain(causes, loading, median, "loading");
+                if (causes != null)
+                {
+                    Console.WriteLine("  collections while loading:\n" + causes.TakeCollections(25));
+                }
+
                 var loadFrames = host.Frames;
                 var worst = loading.Max();
                 worstRatio = Math.Max(worstRatio, worst / median);
@@ -92,6 +105,7 @@ internal static class IntroBench
                 BenchReport.Line($"round {r}: frames until {target} was open", loadFrames, "frames");
                 BenchReport.Line($"round {r}: worst frame while loading", worst, "ms");
                 BenchReport.Line($"round {r}: worst / median", worst / median, "x");
+                BenchReport.Line($"round {r}: collections while loading (all / gen 1 / gen 2: {collections.Item1} / {collections.Item2} / {collections.Item3}), their pauses", pause, "ms");
                 Console.WriteLine($"round {r}: each frame, the last one switching: " + string.Join(" ", loading.Select(ms => ms.ToString("F1", CultureInfo.InvariantCulture))) + " ms");
                 BenchReport.Line($"round {r}: {target}'s first {LevelFrames} frames, median", levelMedian, "ms");
                 BenchReport.Line($"round {r}: worst of them / their median", levelWorst / levelMedian, "x");

@@ -31,17 +31,21 @@ internal static class DistantParts
     private const float Weld = 1e-3f;
 
     /// <summary>For each triangle of <paramref name="mesh"/>, whether the distant set keeps it, with the mesh placed by <paramref name="world"/>.</summary>
-    public static bool[] Kept(Mesh mesh, Matrix4x4 world)
+    /// <param name="scratch">Working arrays to reuse, by one thread: a town's merge otherwise makes them anew for each of its pieces.</param>
+    public static bool[] Kept(Mesh mesh, Matrix4x4 world, Scratch? scratch = null)
     {
+        scratch ??= new Scratch();
         var positions = mesh.Positions;
         var indices = mesh.Indices;
-        var parent = new int[positions.Length];
-        for (var v = 0; v < parent.Length; v++)
+        var parent = scratch.Parents(positions.Length);
+        for (var v = 0; v < positions.Length; v++)
         {
             parent[v] = v;
         }
 
-        var corners = new Dictionary<(int, int, int), int>(positions.Length);
+        var corners = scratch.Corners;
+        corners.Clear();
+        corners.EnsureCapacity(positions.Length);
         for (var v = 0; v < positions.Length; v++)
         {
             var p = positions[v] / Weld;
@@ -62,8 +66,8 @@ internal static class DistantParts
             Join(parent, indices[i], indices[i + 2]);
         }
 
-        var bounds = new Bounds[positions.Length];
-        Array.Fill(bounds, Bounds.Empty);
+        var bounds = scratch.Boxes(positions.Length);
+        Array.Fill(bounds, Bounds.Empty, 0, positions.Length);
         for (var i = 0; i < indices.Length; i++)
         {
             var root = Root(parent, indices[i]);
@@ -107,5 +111,20 @@ internal static class DistantParts
         {
             parent[Math.Max(ra, rb)] = Math.Min(ra, rb);
         }
+    }
+
+    /// <summary>What <see cref="Kept"/> works in, grown to the largest mesh met.</summary>
+    public sealed class Scratch
+    {
+        private int[] parents = [];
+        private Bounds[] boxes = [];
+
+        public Dictionary<(int, int, int), int> Corners { get; } = new();
+
+        /// <summary>At least <paramref name="count"/> slots, of any content.</summary>
+        public int[] Parents(int count) => parents.Length >= count ? parents : parents = new int[count];
+
+        /// <summary>At least <paramref name="count"/> slots, of any content.</summary>
+        public Bounds[] Boxes(int count) => boxes.Length >= count ? boxes : boxes = new Bounds[count];
     }
 }

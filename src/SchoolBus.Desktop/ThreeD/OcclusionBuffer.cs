@@ -60,9 +60,9 @@ internal sealed class OcclusionBuffer
     /// The faces of a merged batch big enough to hide others, three corners each: a face under a
     /// square metre covers few cells from the distances it could hide a batch at, and costs its setup.
     /// </summary>
-    public static Vector3[] BigFaces(IReadOnlyList<Vector3> positions, ReadOnlySpan<ushort> indices)
+    /// <remarks>Added to <paramref name="faces"/>, a list the caller keeps: grown anew for every batch, it was most of what the merge allocated.</remarks>
+    public static void BigFaces(IReadOnlyList<Vector3> positions, ReadOnlySpan<ushort> indices, List<Vector3> faces)
     {
-        var faces = new List<Vector3>();
         for (var i = 0; i + 2 < indices.Length; i += 3)
         {
             var a = positions[indices[i]];
@@ -75,8 +75,6 @@ internal sealed class OcclusionBuffer
                 faces.Add(c);
             }
         }
-
-        return faces.ToArray();
     }
 
     /// <summary>Empties the buffer for a view of <paramref name="screenWidth"/> × <paramref name="screenHeight"/> pixels.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using SchoolBus.Engine.Rendering;
 using SchoolBus.Engine.Rendering.ThreeD;
 using SchoolBus.Engine.Scenes;
@@ -204,6 +205,7 @@ internal sealed class StaticBatches : IDisposable
                 }
             }
 
+            var distant = new DistantParts.Scratch();
             var placed = new List<(MeshRenderer Renderer, Mesh Mesh, Mesh? Far, Matrix4x4 World, StaticCell Cell)>(statics.Count);
             var withFar = new HashSet<StaticCell>(ReferenceEqualityComparer.Instance);
             foreach (var (renderer, mesh, far) in statics)
@@ -235,7 +237,7 @@ internal sealed class StaticBatches : IDisposable
                 {
                     Group(renderer, mesh, world, cell, Detail.Near);
                     Group(renderer, far ?? mesh, world, cell, Detail.Far);
-                    Group(renderer, far ?? mesh, world, cell, Detail.Distant, DistantParts.Kept(far ?? mesh, world));
+                    Group(renderer, far ?? mesh, world, cell, Detail.Distant, DistantParts.Kept(far ?? mesh, world, distant));
                 }
                 else
                 {
@@ -305,7 +307,8 @@ internal sealed class StaticBatches : IDisposable
     }
 
     /// <summary>One batch's corners in world space, not yet on the GPU.</summary>
-    internal readonly record struct Merged(Material Material, Vector3[] Positions, Vector3[] Normals, Rgba[] Colors, Vector2[] Uvs, ushort[] Indices, Bounds Bounds, StaticCell Cell, Detail Detail, Facing Facing, Vector3[] BigFaces, Bounds[] Parts)
+    /// <remarks>The arrays are runs of the merger's <see cref="Slab{T}"/>s.</remarks>
+    internal readonly record struct Merged(Material Material, ArraySegment<Vector3> Positions, ArraySegment<Vector3> Normals, ArraySegment<Rgba> Colors, ArraySegment<Vector2> Uvs, ArraySegment<ushort> Indices, Bounds Bounds, StaticCell Cell, Detail Detail, Facing Facing, ArraySegment<Vector3> BigFaces, Bounds[] Parts)
     {
         public Batch Upload() => new(Material, GpuMesh.Upload(Positions, Normals, Colors, Uvs, Indices), Bounds, Cell, Detail, Facing, BigFaces, Parts);
     }
@@ -323,6 +326,15 @@ internal sealed class StaticBatches : IDisposable
         private readonly List<ushort>[] runs = [new(), new(), new(), new(), new()];
         private readonly float[] planes = new float[Facing.Runs];
         private readonly List<Bounds> parts = new();
+        private readonly List<Vector3> bigFaces = new();
+
+        // Kept until uploaded, and the big faces for the run: cut from large blocks (see Slab).
+        private readonly Slab<Vector3> corners = new();
+        private readonly Slab<Rgba> cornerColors = new();
+        private readonly Slab<Vector2> cornerUvs = new();
+        private readonly Slab<ushort> faces = new();
+        private readonly Slab<Vector3> hiders = new();
+        private ushort[] indices = [];
         private int[] remap = [];
         private Bounds bounds = Bounds.Empty;
 
@@ -355,7 +367,7 @@ internal sealed class StaticBatches : IDisposable
             var mirrored = piece.World.GetDeterminant() < 0;
             var sm = mesh.SubMeshes[piece.SubMesh];
             var src = mesh.Indices;
-            var tri = new ushort[3];
+            Span<ushort> tri = stackalloc ushort[3];
             var part = Bounds.Empty;
             for (var i = sm.IndexStart; i < sm.IndexStart + sm.IndexCount; i += 3)
             {
@@ -414,7 +426,12 @@ internal sealed class StaticBatches : IDisposable
         public Merged Flush(Material material, StaticCell cell, Detail detail)
         {
             var starts = new int[Facing.Runs + 1];
-            var indices = new ushort[runs.Sum(r => r.Count)];
+            var count = runs.Sum(r => r.Count);
+            if (indices.Length < count)
+            {
+                indices = new ushort[Math.Max(count, indices.Length * 2)];
+            }
+
             for (var run = 0; run < Facing.Runs; run++)
             {
                 runs[run].CopyTo(indices, starts[run]);
@@ -422,7 +439,22 @@ internal sealed class StaticBatches : IDisposable
                 runs[run].Clear();
             }
 
-            var batch = new Merged(material, positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), indices, bounds, cell, detail, new Facing(starts, (float[])planes.Clone()), OcclusionBuffer.BigFaces(positions, indices), parts.ToArray());
+            var all = indices.AsSpan(0, count);
+            bigFaces.Clear();
+            OcclusionBuffer.BigFaces(positions, all, bigFaces);
+            var batch = new Merged(
+                material,
+                corners.Copy(CollectionsMarshal.AsSpan(positions)),
+                corners.Copy(CollectionsMarshal.AsSpan(normals)),
+                cornerColors.Copy(CollectionsMarshal.AsSpan(colors)),
+                cornerUvs.Copy(CollectionsMarshal.AsSpan(uvs)),
+                faces.Copy(all),
+                bounds,
+                cell,
+                detail,
+                new Facing(starts, (float[])planes.Clone()),
+                hiders.Copy(CollectionsMarshal.AsSpan(bigFaces)),
+                parts.ToArray());
             positions.Clear();
             parts.Clear();
             normals.Clear();

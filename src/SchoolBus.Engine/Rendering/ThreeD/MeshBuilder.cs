@@ -10,11 +10,14 @@ namespace SchoolBus.Engine.Rendering.ThreeD;
 /// </summary>
 public sealed partial class MeshBuilder
 {
-    private readonly List<Vector3> positions = new();
-    private readonly List<Vector3> normals = new();
-    private readonly List<Rgba> colors = new();
-    private readonly List<Vector2> uvs = new();
-    private readonly List<List<int>> subMeshIndices = new() { new List<int>() };
+    // Borrowed from the shared pool and given back once built; a builder used again after Build is
+    // filled again from the mesh it built.
+    private readonly PooledList<Vector3> positions = new();
+    private readonly PooledList<Vector3> normals = new();
+    private readonly PooledList<Rgba> colors = new();
+    private readonly PooledList<Vector2> uvs = new();
+    private readonly List<PooledList<int>> subMeshIndices = new() { new PooledList<int>() };
+    private Mesh? built;
     private readonly Stack<Matrix4x4> transforms = new();
     private Matrix4x4 current = Matrix4x4.Identity;
     private Matrix4x4 normalMatrix = Matrix4x4.Identity;
@@ -25,15 +28,16 @@ public sealed partial class MeshBuilder
 
     public string Name { get; }
 
-    public int VertexCount => positions.Count;
+    public int VertexCount => built?.VertexCount ?? positions.Count;
 
     /// <summary>Following faces go to submesh <paramref name="index"/>, drawn with material <paramref name="index"/>.</summary>
     public MeshBuilder SubMesh(int index)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
+        Reopen();
         while (subMeshIndices.Count <= index)
         {
-            subMeshIndices.Add(new List<int>());
+            subMeshIndices.Add(new PooledList<int>());
         }
 
         subMesh = index;
@@ -112,23 +116,72 @@ public sealed partial class MeshBuilder
 
     public Mesh Build()
     {
+        Reopen();
         var count = 0;
         foreach (var list in subMeshIndices)
         {
             count += list.Count;
         }
 
-        var indices = new int[count];
+        var indices = Kept<int>(count);
         var ranges = new SubMesh[subMeshIndices.Count];
         var at = 0;
         for (var s = 0; s < subMeshIndices.Count; s++)
         {
-            subMeshIndices[s].CopyTo(indices, at);
+            subMeshIndices[s].AsSpan().CopyTo(indices.AsSpan(at));
             ranges[s] = new SubMesh(at, subMeshIndices[s].Count);
             at += subMeshIndices[s].Count;
         }
 
-        return new Mesh(Name, positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), indices, ranges);
+        var mesh = new Mesh(Name, Kept(positions), Kept(normals), Kept(colors), Kept(uvs), indices, ranges);
+        positions.Release();
+        normals.Release();
+        colors.Release();
+        uvs.Release();
+        foreach (var list in subMeshIndices)
+        {
+            list.Release();
+        }
+
+        built = mesh;
+        return mesh;
+    }
+
+    /// <summary>Fills the lists again from the mesh last built, before they change or are built again.</summary>
+    private void Reopen()
+    {
+        if (built is not { } mesh)
+        {
+            return;
+        }
+
+        built = null;
+        positions.AddRange(mesh.Positions);
+        normals.AddRange(mesh.Normals);
+        colors.AddRange(mesh.Colors);
+        uvs.AddRange(mesh.Uvs);
+        for (var s = 0; s < mesh.SubMeshes.Count; s++)
+        {
+            subMeshIndices[s].AddRange(mesh.Indices.Slice(mesh.SubMeshes[s].IndexStart, mesh.SubMeshes[s].IndexCount));
+        }
+    }
+
+    /// <summary>
+    /// An array for a built mesh, which lives as long as the scenes showing it, most for the whole run
+    /// (the game's mesh cache). It is made on the pinned heap, which only the full collections sweep:
+    /// made as ordinary small arrays, the first level's meshes were copied twice by the short collections
+    /// of its build, each stopping every thread of the window meanwhile. Holding no references, the arrays
+    /// cost those collections nothing.
+    /// </summary>
+    private static T[] Kept<T>(int count)
+        where T : unmanaged => GC.AllocateUninitializedArray<T>(count, pinned: true);
+
+    private static T[] Kept<T>(PooledList<T> items)
+        where T : unmanaged
+    {
+        var array = Kept<T>(items.Count);
+        items.AsSpan().CopyTo(array);
+        return array;
     }
 
     /// <summary>
@@ -156,6 +209,7 @@ public sealed partial class MeshBuilder
         }
 
         var worldNormal = Vector3.Normalize(Vector3.TransformNormal(Vector3.Normalize(normal), normalMatrix));
+        Reopen();
         var first = positions.Count;
         for (var i = 0; i < local.Length; i++)
         {
@@ -172,6 +226,7 @@ public sealed partial class MeshBuilder
 
     private int AddVertex(Vector3 localPosition, Vector3 normal, Rgba color, Vector2 uv, bool normalIsWorld = false)
     {
+        Reopen();
         positions.Add(Vector3.Transform(localPosition, current));
         normals.Add(normalIsWorld ? normal : Vector3.Normalize(Vector3.TransformNormal(normal, normalMatrix)));
         colors.Add(color);
@@ -179,7 +234,7 @@ public sealed partial class MeshBuilder
         return positions.Count - 1;
     }
 
-    private void AddTriangle(List<int> target, int a, int b, int c)
+    private void AddTriangle(PooledList<int> target, int a, int b, int c)
     {
         // A mirroring transform turns clockwise into anticlockwise; swap to keep the front in front.
         target.Add(a);

@@ -54,6 +54,30 @@ public sealed class DistantPartsTests
         Assert.True(kept.Skip(houseTriangles).All(k => !k), $"{placement}: the window, door and lamp go");
     }
 
+    [Theory]
+    [MemberData(nameof(FacingTests.Placements), MemberType = typeof(FacingTests))]
+    public void Working_arrays_reused_from_a_larger_mesh_give_the_same_parts(string placement, Matrix4x4 world)
+    {
+        // A lamp, then a house whose corners meet the lamp's old places, then a lamp again: whatever the
+        // reused arrays held from the meshes before must not join or size this one's parts.
+        var lamp = new MeshBuilder("lamp");
+        lamp.Cylinder(new Vector3(0, 2.4f, 0), 0.08f, 4.8f, 6, Rgba.Hex("#5A6470"));
+        var small = lamp.Build();
+        var house = House(out _);
+        var street = new MeshBuilder("street");
+        for (var k = 0; k < 5; k++)
+        {
+            street.Add(house, Matrix4x4.CreateTranslation(k * 10, 0, 0));
+        }
+
+        var large = street.Build();
+        var scratch = new DistantParts.Scratch();
+        foreach (var mesh in new[] { large, small, house, large, small })
+        {
+            Assert.True(DistantParts.Kept(mesh, world).SequenceEqual(DistantParts.Kept(mesh, world, scratch)), $"{placement}: {mesh.Name} kept other faces with reused arrays");
+        }
+    }
+
     [Fact]
     public void A_small_part_scaled_up_to_a_house_is_kept()
     {
@@ -107,7 +131,7 @@ public sealed class DistantPartsTests
                 sets[(m.Cell, m.Material)] = faces;
             }
 
-            for (var i = 0; i < m.Indices.Length; i += 3)
+            for (var i = 0; i < m.Indices.Count; i += 3)
             {
                 faces.Add((Round(m.Positions[m.Indices[i]]), Round(m.Positions[m.Indices[i + 1]]), Round(m.Positions[m.Indices[i + 2]])));
             }

@@ -43,7 +43,7 @@ public sealed class FacingTests
         var merger = new StaticBatches.Merger();
         merger.Add(new StaticBatches.Piece(Street(), 0, world));
         var merged = merger.Flush(new Material("street"), new StaticCell(), Detail.Always);
-        Assert.Equal(Street().TriangleCount - merger.Stripped, merged.Indices.Length / 3);
+        Assert.Equal(Street().TriangleCount - merger.Stripped, merged.Indices.Count / 3);
 
         var leftOut = 0;
         var bounds = merged.Bounds;
@@ -51,7 +51,7 @@ public sealed class FacingTests
         {
             var (first, second) = merged.Facing.Shown(eye);
             Assert.True(second.Count == 0 || second.Start >= first.Start + first.Count, $"{placement}: the stretches overlap");
-            for (var i = 0; i < merged.Indices.Length; i += 3)
+            for (var i = 0; i < merged.Indices.Count; i += 3)
             {
                 var drawn = (i >= first.Start && i < first.Start + first.Count) || (i >= second.Start && i < second.Start + second.Count);
                 if (drawn)

@@ -127,9 +127,10 @@ public sealed class OcclusionBufferTests
             .Box(new Vector3(0, 0.1f, 5), new Vector3(0.5f, 0.2f, 0.5f), Rgba.White)
             .Build();
         var merged = Merge(mesh, Matrix4x4.Identity);
-        var big = OcclusionBuffer.BigFaces(merged.Positions, merged.Indices);
-        Assert.Equal(0, big.Length % 3);
-        for (var i = 0; i < big.Length; i += 3)
+        var big = new List<Vector3>();
+        OcclusionBuffer.BigFaces(merged.Positions, merged.Indices, big);
+        Assert.Equal(0, big.Count % 3);
+        for (var i = 0; i < big.Count; i += 3)
         {
             Assert.True(Vector3.Cross(big[i + 1] - big[i], big[i + 2] - big[i]).Length() / 2 >= 1f, "a face under a square metre was kept");
         }

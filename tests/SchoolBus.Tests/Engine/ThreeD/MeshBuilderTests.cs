@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using SchoolBus.Engine.Rendering;
 using SchoolBus.Engine.Rendering.ThreeD;
 
@@ -134,6 +135,89 @@ public sealed class MeshBuilderTests
 
         var ex = Assert.Throws<InvalidOperationException>(() => b.Build());
         Assert.Contains("too big", ex.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("a post", 1)]
+    [InlineData("a row of houses", 300)]
+    public void A_built_mesh_keeps_its_corners_where_the_short_collections_never_copy_them(string what, int boxes)
+    {
+        var b = new MeshBuilder(what);
+        for (var i = 0; i < boxes; i++)
+        {
+            b.Box(new Vector3(i * 2, 0, 0), Vector3.One, Paint);
+        }
+
+        var mesh = b.Build();
+        var arrays = typeof(Mesh).GetFields(BindingFlags.Instance | BindingFlags.NonPublic)
+            .Where(f => f.FieldType == typeof(Vector3[]) || f.FieldType == typeof(Rgba[]) || f.FieldType == typeof(Vector2[]) || f.FieldType == typeof(int[]))
+            .Select(f => (f.Name, Array: (Array)f.GetValue(mesh)!))
+            .ToList();
+        Assert.Equal(5, arrays.Count);
+        foreach (var (name, array) in arrays)
+        {
+            // Most meshes live for the run (the game's mesh cache): made young, the first level's build copied each twice.
+            Assert.True(GC.GetGeneration(array) == GC.MaxGeneration, $"{what}: its {name} were made young");
+        }
+
+        Assert.Equal(boxes * 24, mesh.VertexCount);
+        Assert.Equal(Paint, mesh.Colors[^1]);
+    }
+
+    [Fact]
+    public void A_builder_goes_on_after_building_as_if_it_had_not_built()
+    {
+        static MeshBuilder Start() => new MeshBuilder("start").Box(Vector3.Zero, Vector3.One, Paint).SubMesh(1).Sphere(new Vector3(0, 2, 0), 0.5f, 0, Rgba.Black);
+        static void More(MeshBuilder b) => b.Quad(new Vector3(0, -1, 0), Vector2.One, Rgba.White).SubMesh(0).Add(new MeshBuilder().Cone(Vector3.Zero, 0.5f, 1, 6, Paint).Build(), Matrix4x4.CreateTranslation(3, 0, 0));
+
+        var once = Start();
+        More(once);
+        var whole = once.Build();
+
+        var twice = Start();
+        var first = twice.Build();
+        var firstCorners = first.Positions.ToArray();
+        Assert.Equal(first.VertexCount, twice.VertexCount);
+        More(twice);
+        var second = twice.Build();
+
+        Assert.Equal(whole.Positions.ToArray(), second.Positions.ToArray());
+        Assert.Equal(whole.Normals.ToArray(), second.Normals.ToArray());
+        Assert.Equal(whole.Colors.ToArray(), second.Colors.ToArray());
+        Assert.Equal(whole.Uvs.ToArray(), second.Uvs.ToArray());
+        Assert.Equal(whole.Indices.ToArray(), second.Indices.ToArray());
+        Assert.Equal(whole.SubMeshes, second.SubMeshes);
+        Assert.Equal(firstCorners, first.Positions.ToArray());
+        Assert.NotSame(first, twice.Build());
+    }
+
+    [Fact]
+    public void Building_many_meshes_allocates_little_beyond_what_they_keep()
+    {
+        static Mesh Row(int boxes)
+        {
+            var b = new MeshBuilder("row");
+            for (var i = 0; i < boxes; i++)
+            {
+                b.Box(new Vector3(i * 2, 0, 0), Vector3.One, Paint);
+            }
+
+            return b.Build();
+        }
+
+        Row(200);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        long kept = 0;
+        for (var m = 0; m < 50; m++)
+        {
+            var mesh = Row(20 + (m * 4));
+            kept += (mesh.VertexCount * (12 + 12 + 16 + 8L)) + (mesh.TriangleCount * 12L);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Lists grown from nothing for every mesh and dropped once built allocated about four times as much.
+        Assert.True(allocated < kept * 1.5, $"{allocated / 1e6:F2} MB allocated to keep {kept / 1e6:F2} MB");
     }
 
     [Fact]
