@@ -223,6 +223,12 @@ internal static class ProcessBench
             start.ArgumentList.Add(a);
         }
 
+        // The bench collects as the game does (server GC); the bare window stands for a plain program, so it keeps the default.
+        if (args[0] == "bare-window")
+        {
+            start.Environment["DOTNET_gcServer"] = "0";
+        }
+
         var started = DateTime.UtcNow;
         var watch = Stopwatch.StartNew();
         using var child = Process.Start(start) ?? throw new InvalidOperationException("the child did not start");

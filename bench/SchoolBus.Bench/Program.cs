@@ -20,7 +20,7 @@ namespace SchoolBus.Bench;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [level] [--no-aa | --aa-both] [--no-lod] [--no-occlusion | --occlusion-both] [--types] | drive [level] [--types] | levels | durability [kills] [seed] | monkey [frames] [seed] | soak [loads] | wsoak [loads] [--every-screen] | intro [level] [--why] [--no-occlusion] | cap [seconds] [level] | ads [frames] [--types] | road [idle-frames] [--types] | start [runs] | memory [seconds]";
+    private const string Usage = "usage: SchoolBus.Bench menu [idle-frames] | window [frames] [level] [--no-aa | --aa-both] [--no-lod] [--no-occlusion | --occlusion-both] [--types] | drive [level] [--types] | levels | durability [kills] [seed] | monkey [frames] [seed] | soak [loads] | wsoak [loads] [--every-screen] | intro [level] [--why] [--no-occlusion] | cap [seconds] [level] [--flush-both] | ads [frames] [--types] | road [idle-frames] [--types] | start [runs] | memory [seconds]";
 
     public static int Main(string[] args)
     {
