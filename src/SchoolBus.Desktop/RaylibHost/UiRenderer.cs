@@ -52,6 +52,7 @@ internal sealed class UiRenderer : IDisposable
     private int unloadsSeen;
     private (int, int) sizeSeen;
     private bool lastOver3D = true;
+    private bool overView = true;
     private int frame;
 
     /// <param name="uploads">Where the textures go: the GPU unless given.</param>
@@ -91,6 +92,9 @@ internal sealed class UiRenderer : IDisposable
     /// </summary>
     public void Draw(bool over3D, Color background)
     {
+        // Over a 3D view every call is drawn each frame, so trimmed quads pay; under the kept layer only
+        // changed parts are drawn again, and the idle menu measured dearer with them (a tenth of a core).
+        overView = over3D;
         // The frame after a 3D view finds the layer as it was before that view: it is drawn whole.
         Record(over3D || lastOver3D);
         // The very first frame goes straight to the screen as well: making the layer's targets and drawing
@@ -604,7 +608,7 @@ internal sealed class UiRenderer : IDisposable
     /// </summary>
     private void AddTexture(Texture2D tex, InkBounds ink, Rectangle src, Rectangle dest, Vector2 origin, float rotation, Color tint)
     {
-        if (!TrimToInk)
+        if (!TrimToInk || !overView)
         {
             commands.Add(new UiDrawCommand(UiDrawKind.Texture, tex, src, dest, origin, rotation, tint));
             return;
