@@ -79,8 +79,20 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Narrows each textured quad to its picture's ink (<see cref="InkBounds"/>); off draws the pictures whole.</summary>
     internal bool TrimToInk { get; set; } = true;
 
-    /// <summary>Pixels the last recorded frame's 2D calls cover, overlaps counted again, for benchmarks.</summary>
-    public double LastPixels { get; private set; }
+    /// <summary>Pixels the last recorded frame's 2D calls cover, overlaps counted again, for benchmarks (counted when asked).</summary>
+    public double LastPixels
+    {
+        get
+        {
+            var pixels = 0.0;
+            foreach (var c in commands)
+            {
+                pixels += Math.Abs((double)c.Dest.Width * c.Dest.Height);
+            }
+
+            return pixels;
+        }
+    }
 
     /// <summary>What changed between the last two recorded frames.</summary>
     public UiDamage Damage { get; } = new();
@@ -161,15 +173,6 @@ internal sealed class UiRenderer : IDisposable
         spriteTextures.Sweep(frame);
         textTextures.Sweep(frame);
         grown.Sweep(frame);
-        var pixels = 0.0;
-        for (var i = 0; i < commands.Count; i++)
-        {
-            var dest = commands[i].Dest;
-            pixels += Math.Abs((double)dest.Width * dest.Height);
-        }
-
-        LastPixels = pixels;
-
         // A dropped texture's id may come back for a new picture at the same place, and a new size
         // has pixels no frame drew: no comparison holds then.
         var dropped = spriteTextures.Unloads + textTextures.Unloads;
